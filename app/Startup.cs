@@ -1,0 +1,14 @@
+namespace Pavu.App;
+
+/// <summary>The one place where the rooms are wired together, for the window and for headless runs alike.</summary>
+public static class Startup
+{
+    /// <summary>The folder of the bundled game.</summary>
+    public static string BundledGame => Path.Combine(AppContext.BaseDirectory, "content", "game");
+
+    /// <summary>Runs the start-up hooks and asks for the first scene. Storage and build settings are already open.</summary>
+    public static void Run(string contentFolder)
+    {
+        SceneLoader.LoadNow(0);
+    }
+}

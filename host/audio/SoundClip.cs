@@ -1,0 +1,29 @@
+namespace Pavu.Host.Audio;
+
+/// <summary>A decoded sound: 16-bit samples, interleaved when there are two channels.</summary>
+public sealed class SoundClip(string name, short[] samples, int channels, int sampleRate) : IAsset<SoundClip>
+{
+    public static IReadOnlyList<string> Extensions { get; } = [".wav", ".mp3"];
+
+    public string Name => name;
+
+    /// <summary>In seconds.</summary>
+    public float Length => (float)FrameCount / sampleRate;
+
+    internal int SampleRate => sampleRate;
+
+    internal int FrameCount { get; } = samples.Length / channels;
+
+    public static SoundClip Read(string file, string resourcePath)
+    {
+        var name = Path.GetFileNameWithoutExtension(file);
+        var bytes = File.ReadAllBytes(file);
+        return bytes.AsSpan().StartsWith("RIFF"u8) ? SoundDecoder.Wav(name, bytes) : SoundDecoder.Mp3(name, bytes);
+    }
+
+    public override string ToString() => name;
+
+    /// <summary>Left and right at one moment, from -1 to 1.</summary>
+    internal Vector2 Frame(int index) =>
+        new Vector2(samples[index * channels], samples[index * channels + Math.Min(channels - 1, 1)]) / 32768;
+}

@@ -1,0 +1,77 @@
+namespace Pavu.Host.Physics;
+
+/// <summary>The shape by which an object is touched, by the pointer and by other objects.</summary>
+public abstract class Collider : Component
+{
+    static readonly List<Collider> running = [];
+
+    /// <summary>Where the shape stands in its object's axes.</summary>
+    public Vector2 Offset { get; set; }
+
+    /// <summary>A trigger reports overlaps and pushes nothing.</summary>
+    public bool IsTrigger { get; set; }
+
+    /// <summary>What it covers in the world, true right after a move.</summary>
+    public abstract Box Bounds { get; }
+
+    /// <summary>As far in front as its object is drawn, or else its nearest drawn ancestor.</summary>
+    public Depth Depth =>
+        Owner.GetInParents<View>() is { } view
+            ? new(view.SortingLayer, view.Order, Owner.Position.Z, view.Owner == Owner ? view.Serial : Serial)
+            : new(SortingLayer.Default, 0, Owner.Position.Z, Serial);
+
+    /// <summary>The running colliders, in the order in which they started.</summary>
+    public static IReadOnlyList<Collider> Running => running;
+
+    /// <summary>The frontmost running collider at a world point, optionally on one object layer.</summary>
+    public static Collider? At(Vector2 point, string? layer = null)
+    {
+        Collider? front = null;
+        foreach (var collider in running)
+        {
+            if (collider.IsHit(point, layer) && (front is null || collider.Depth.CompareTo(front.Depth) > 0))
+                front = collider;
+        }
+        return front;
+    }
+
+    /// <summary>Fills the list with every running collider at a world point, frontmost first.</summary>
+    public static void AllAt(Vector2 point, List<Collider> found, string? layer = null)
+    {
+        found.Clear();
+        foreach (var collider in running)
+        {
+            if (collider.IsHit(point, layer))
+                found.Add(collider);
+        }
+        found.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
+    }
+
+    public abstract bool Contains(Vector2 worldPoint);
+
+    /// <summary>Takes the shape of what the view shows.</summary>
+    public abstract void FitTo(View view);
+
+    /// <summary>A collider that is added without a shape of its own takes that of its object's picture.</summary>
+    private protected abstract bool HasShape { get; }
+
+    protected internal override void OnAdded()
+    {
+        if (!HasShape && Get<View>() is { LocalBounds.Width: > 0 } view)
+            FitTo(view);
+    }
+
+    protected internal override void OnActivated() => running.Add(this);
+
+    protected internal override void OnDeactivated() => running.Remove(this);
+
+    /// <summary>A world point relative to the shape; false when the object is squeezed flat.</summary>
+    private protected bool TryToShape(Vector2 worldPoint, out Vector2 point)
+    {
+        var hasArea = Matrix3x2.Invert(Owner.ToWorld, out var inverse);
+        point = Vector2.Transform(worldPoint, inverse) - Offset;
+        return hasArea;
+    }
+
+    bool IsHit(Vector2 point, string? layer) => (layer is null || Owner.Layer == layer) && Contains(point);
+}

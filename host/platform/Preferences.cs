@@ -1,0 +1,72 @@
+using System.Text.Json;
+
+namespace Pavu.Host.Platform;
+
+/// <summary>Texts by key, kept outside the data folder and written only when flushed.</summary>
+public static class Preferences
+{
+    static readonly Dictionary<string, string> values = [];
+    static string file = "";
+    static bool hasChanges;
+
+    public static bool Has(string key) => values.ContainsKey(key);
+
+    public static string Get(string key, string fallback = "") => values.GetValueOrDefault(key, fallback);
+
+    public static void Set(string key, string value)
+    {
+        hasChanges |= !values.TryGetValue(key, out var old) || old != value;
+        values[key] = value;
+    }
+
+    public static void Remove(string key) => hasChanges |= values.Remove(key);
+
+    public static void Clear()
+    {
+        values.Clear();
+        hasChanges = true;
+    }
+
+    /// <summary>Writes all values in one atomic step. A failure is logged, and the next flush tries again.</summary>
+    public static void Flush()
+    {
+        if (!hasChanges)
+            return;
+        using var bytes = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(bytes))
+        {
+            writer.WriteStartObject();
+            foreach (var (key, value) in values)
+                writer.WriteString(key, value);
+            writer.WriteEndObject();
+        }
+        try
+        {
+            SafeFile.Write(file, bytes.ToArray());
+            hasChanges = false;
+        }
+        catch (Exception exception) when (SafeFile.IsFileFault(exception))
+        {
+            Log.Error($"The preferences could not be written: {exception.Message}");
+        }
+    }
+
+    internal static void Open(string path)
+    {
+        file = path;
+        values.Clear();
+        if (!File.Exists(path))
+            return;
+        try
+        {
+            using var document = JsonDocument.Parse(File.ReadAllBytes(path));
+            foreach (var entry in document.RootElement.EnumerateObject())
+                values[entry.Name] = entry.Value.ToString();
+        }
+        catch (Exception exception)
+            when (exception is JsonException or InvalidOperationException || SafeFile.IsFileFault(exception))
+        {
+            Log.Warning($"The preferences could not be read: {exception.Message}");
+        }
+    }
+}

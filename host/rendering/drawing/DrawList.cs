@@ -1,0 +1,34 @@
+using System.Runtime.InteropServices;
+
+namespace Pavu.Host.Rendering;
+
+/// <summary>The running views, kept from back to front.</summary>
+static class DrawList
+{
+    static readonly List<(View View, Depth Depth)> entries = [];
+
+    public static void Add(View view)
+    {
+        if (!view.IsListed)
+            entries.Add((view, default));
+        view.IsListed = true;
+    }
+
+    /// <summary>Lets go of stopped views; needed each frame, since a headless run may never draw.</summary>
+    public static void Prune() => entries.RemoveAll(static entry => !(entry.View.IsListed = entry.View.IsRunning));
+
+    public static ReadOnlySpan<(View View, Depth Depth)> Sorted()
+    {
+        Prune();
+        var span = CollectionsMarshal.AsSpan(entries);
+        var isSorted = true;
+        for (var i = 0; i < span.Length; i++)
+        {
+            span[i].Depth = span[i].View.Depth;
+            isSorted &= i == 0 || span[i - 1].Depth.CompareTo(span[i].Depth) < 0;
+        }
+        if (!isSorted)
+            span.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
+        return span;
+    }
+}

@@ -1,0 +1,217 @@
+using System.Runtime.InteropServices;
+using SkiaSharp;
+
+namespace Pavu.Host.Rendering;
+
+/// <summary>A picture whose texels can be read and written: rows bottom-up, straight alpha.</summary>
+/// <remarks>
+/// A picture that is only drawn keeps just its encoded bytes and its drawable form; the texels appear on first use.
+/// </remarks>
+public sealed class Texture : IAsset<Texture>
+{
+    const int LargestSide = 16384;
+
+    byte[]? encoded;
+    Texel[]? texels;
+    SKBitmap? drawable;
+    SKImage? image;
+    SKShader? shader;
+    int staleFrom;
+    int staleUntil;
+
+    /// <summary>A transparent texture.</summary>
+    public Texture(int width, int height)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(Math.Min(width, height));
+        (Width, Height, staleUntil) = (width, height, height);
+    }
+
+    public static IReadOnlyList<string> Extensions { get; } = [".png", ".jpg", ".jpeg"];
+
+    public string Name { get; set; } = "";
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    /// <summary>Counts the calls of <see cref="Apply()"/>, so that what is derived from the texels can tell its age.</summary>
+    public int Revision { get; private set; }
+
+    /// <summary>All texels, bottom row first. Changes show after <see cref="Apply()"/>.</summary>
+    public Span<Texel> Texels => texels ??= Unpack();
+
+    /// <summary>The texel at a place; outside the picture, the nearest one.</summary>
+    public ref Texel this[int x, int y] =>
+        ref Texels[Math.Clamp(y, 0, Height - 1) * Width + Math.Clamp(x, 0, Width - 1)];
+
+    /// <summary>The form that is drawn: premultiplied, top row first, and remade only after a change.</summary>
+    internal SKImage Image
+    {
+        get
+        {
+            if (image is null || staleFrom < staleUntil)
+                Publish();
+            return image!;
+        }
+    }
+
+    internal SKShader Shader
+    {
+        get
+        {
+            var current = Image;
+            return shader ??= current.ToShader(SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, Painter.Smooth);
+        }
+    }
+
+    public static Texture Read(string file, string resourcePath)
+    {
+        var texture = Decode(File.ReadAllBytes(file)) ?? throw new InvalidDataException("It is not a whole picture.");
+        texture.Name = Path.GetFileNameWithoutExtension(file);
+        return texture;
+    }
+
+    /// <summary>The picture in PNG or JPEG bytes, or null when they are damaged.</summary>
+    public static Texture? Decode(byte[] bytes)
+    {
+        using var codec = Open(bytes);
+        if (codec?.Info is not { Width: > 0 and <= LargestSide, Height: > 0 and <= LargestSide } info)
+            return null;
+        var bitmap = new SKBitmap(info.Width, info.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        if (codec.GetPixels(bitmap.Info, bitmap.GetPixels()) != SKCodecResult.Success)
+        {
+            bitmap.Dispose();
+            return null;
+        }
+        return new(info.Width, info.Height)
+        {
+            encoded = bytes,
+            drawable = bitmap,
+            staleUntil = 0,
+        };
+    }
+
+    public unsafe byte[] EncodePng()
+    {
+        var topDown = Texels.ToArray();
+        FlipRows(topDown);
+        fixed (Texel* start = topDown)
+        {
+            using var pixels = new SKPixmap(StraightInfo, (nint)start);
+            using var png = pixels.Encode(new SKPngEncoderOptions(SKPngEncoderFilterFlags.Sub, zLibLevel: 3));
+            return png!.ToArray();
+        }
+    }
+
+    /// <summary>Shows the changed texels from the next drawing on.</summary>
+    public void Apply() => Apply(0, Height);
+
+    /// <summary>The same, for changes that lie within some rows.</summary>
+    public void Apply(int fromRow, int untilRow)
+    {
+        var wasFresh = staleFrom >= staleUntil;
+        staleFrom = Math.Max(0, wasFresh ? fromRow : Math.Min(staleFrom, fromRow));
+        staleUntil = Math.Min(Height, wasFresh ? untilRow : Math.Max(staleUntil, untilRow));
+        Revision++;
+    }
+
+    public Texture Copy() => new(Width, Height) { Name = Name, texels = texels is null ? Unpack() : [.. texels] };
+
+    /// <summary>A copy of another size, filtered bilinearly.</summary>
+    public Texture Scaled(int width, int height)
+    {
+        var scaled = new Texture(width, height) { Name = Name };
+        var target = scaled.Texels;
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = 0; x < width; x++)
+                target[y * width + x] = Sample((x + 0.5f) * Width / width - 0.5f, (y + 0.5f) * Height / height - 0.5f);
+        }
+        return scaled;
+    }
+
+    internal static unsafe Texture ReadBack(SKSurface surface, int width, int height)
+    {
+        var texture = new Texture(width, height);
+        fixed (Texel* start = texture.Texels)
+            surface.ReadPixels(texture.StraightInfo, (nint)start, width * 4, 0, 0);
+        texture.FlipRows(texture.Texels);
+        return texture;
+    }
+
+    /// <summary>The texels for one look, without keeping a second copy of a picture that is only drawn.</summary>
+    internal ReadOnlySpan<Texel> Peek() => texels ?? Unpack();
+
+    SKImageInfo StraightInfo => new(Width, Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+
+    static SKCodec? Open(byte[] bytes)
+    {
+        using var data = SKData.CreateCopy(bytes);
+        return SKCodec.Create(data);
+    }
+
+    Texel Sample(float x, float y)
+    {
+        var (left, below) = ((int)MathF.Floor(x), (int)MathF.Floor(y));
+        var lower = Color.Lerp(this[left, below], this[left + 1, below], x - left);
+        var upper = Color.Lerp(this[left, below + 1], this[left + 1, below + 1], x - left);
+        return (Texel)Color.Lerp(lower, upper, y - below);
+    }
+
+    // Decoded afresh, because the drawable form has lost the colour of transparent texels.
+    unsafe Texel[] Unpack()
+    {
+        var unpacked = new Texel[Width * Height];
+        if (encoded is null)
+            return unpacked;
+        using var codec = Open(encoded);
+        fixed (Texel* start = unpacked)
+            codec?.GetPixels(StraightInfo, (nint)start);
+        FlipRows(unpacked);
+        return unpacked;
+    }
+
+    void FlipRows(Span<Texel> picture)
+    {
+        var spare = new Texel[Width];
+        for (var y = 0; y < Height / 2; y++)
+        {
+            var low = picture.Slice(y * Width, Width);
+            var high = picture.Slice((Height - 1 - y) * Width, Width);
+            low.CopyTo(spare);
+            high.CopyTo(low);
+            spare.CopyTo(high);
+        }
+    }
+
+    void Publish()
+    {
+        shader?.Dispose();
+        image?.Dispose();
+        shader = null;
+        drawable ??= new(Width, Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        var target = MemoryMarshal.Cast<byte, Texel>(drawable.GetPixelSpan());
+        for (var y = staleFrom; y < staleUntil; y++)
+            Premultiply(Texels.Slice(y * Width, Width), target.Slice((Height - 1 - y) * Width, Width));
+        staleFrom = staleUntil = 0;
+
+        // The image borrows the bitmap's memory: a change costs its rows and an upload, never a second copy.
+        image = SKImage.FromPixels(drawable.Info, drawable.GetPixels(), drawable.RowBytes);
+    }
+
+    static void Premultiply(ReadOnlySpan<Texel> from, Span<Texel> to)
+    {
+        for (var x = 0; x < from.Length; x++)
+        {
+            var texel = from[x];
+            to[x] = texel.A switch
+            {
+                255 => texel,
+                0 => default,
+                var alpha => new(Times(texel.R, alpha), Times(texel.G, alpha), Times(texel.B, alpha), alpha),
+            };
+        }
+
+        static byte Times(byte channel, byte alpha) => (byte)((channel * alpha + 127) / 255);
+    }
+}

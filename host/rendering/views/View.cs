@@ -1,0 +1,45 @@
+namespace Pavu.Host.Rendering;
+
+/// <summary>The coarse order of drawing, from back to front.</summary>
+public enum SortingLayer
+{
+    Default,
+    UI,
+
+    /// <summary>Fixed to the screen, in screen pixels, whatever the camera does.</summary>
+    Overlay,
+}
+
+/// <summary>How a view answers to the <see cref="Stencil"/>s of the scene.</summary>
+public enum Masking
+{
+    None,
+    Inside,
+    Outside,
+}
+
+/// <summary>A component that is drawn while it is running.</summary>
+public abstract class View : Component
+{
+    public SortingLayer SortingLayer { get; set; }
+
+    /// <summary>Within a sorting layer, a higher order is in front; among equals, the lower z.</summary>
+    public int Order { get; set; }
+
+    public Masking Masking { get; set; }
+
+    /// <summary>What it covers, in its object's axes.</summary>
+    public abstract Box LocalBounds { get; }
+
+    /// <summary>What it covers in the world, true right after a move.</summary>
+    public Box Bounds => LocalBounds.Transformed(Owner.ToWorld);
+
+    public Depth Depth => new(SortingLayer, Order, Owner.Position.Z, Serial);
+
+    internal bool IsListed { get; set; }
+
+    /// <summary>Draws itself; the painter is already in its object's axes. Drawing never changes the game.</summary>
+    protected internal abstract void Draw(Painter painter);
+
+    protected internal override void OnActivated() => DrawList.Add(this);
+}
