@@ -1,7 +1,7 @@
 namespace Pavu.Host.Rendering;
 
 /// <summary>Shows a sprite.</summary>
-public sealed class SpriteView : View
+public sealed class SpriteView : View, ITinted
 {
     public Sprite? Sprite { get; set; }
 

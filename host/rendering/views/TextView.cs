@@ -1,7 +1,7 @@
 namespace Pavu.Host.Rendering;
 
 /// <summary>Shows a few words or a number in the world, centred on its object's height.</summary>
-public sealed class TextView : View
+public sealed class TextView : View, ITinted
 {
     const float LineSpacing = 1.2f;
 
