@@ -24,7 +24,7 @@ public sealed partial class PartLibrary
     public void Supply(XElement picture)
     {
         var supplied = new XElement(PictureSource.Svg + "defs");
-        var known = picture.Descendants().Attributes("id").Select(id => id.Value).ToHashSet();
+        var known = IdsIn(picture).ToHashSet();
         var classes = new HashSet<string>();
         var unread = new Queue<XElement>([picture]);
 
@@ -35,6 +35,7 @@ public sealed partial class PartLibrary
                 var shape =
                     shapes.GetValueOrDefault(id) ?? throw new InvalidDataException($"Nothing is called '#{id}'.");
                 supplied.Add(new XElement(shape));
+                known.UnionWith(IdsIn(shape));
                 unread.Enqueue(shape);
             }
         }
@@ -49,6 +50,9 @@ public sealed partial class PartLibrary
         var rules = styles.Where(style => classes.Contains(style.Class)).Select(style => style.Rule);
         picture.AddFirst(new XElement(PictureSource.Svg + "style", string.Concat(rules)), supplied);
     }
+
+    private static IEnumerable<string> IdsIn(XElement element) =>
+        element.Descendants().Attributes("id").Select(id => id.Value);
 
     private static IEnumerable<string> ClassesIn(XElement element) =>
         element.DescendantsAndSelf().Attributes("class").SelectMany(names => names.Value.Split(' '));
