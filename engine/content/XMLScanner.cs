@@ -4,9 +4,10 @@ namespace Pavu.Engine.Content;
 
 /// <summary>The narrow XML reader behind <see cref="XMLNode"/>: elements, double-quoted attributes and leaf text.</summary>
 /// <remarks>It validates nothing: a closing tag closes the innermost element whatever its name.</remarks>
-sealed partial class XMLScanner(string text, XMLNode root)
+sealed partial class XMLScanner(string text, XMLNode start)
 {
-    XMLNode current = root;
+    readonly XMLNode root = start;
+    XMLNode current = start;
     State state;
     int mark;
     string attribute = "";
@@ -77,7 +78,7 @@ sealed partial class XMLScanner(string text, XMLNode root)
         }
     }
 
-    void Enter(State next, int start) => (state, mark) = (next, start);
+    void Enter(State next, int from) => (state, mark) = (next, from);
 
     void Close(int position)
     {
