@@ -3,6 +3,8 @@ namespace Pavu.App;
 /// <summary>The one place where the rooms are wired together, for the window and for headless runs alike.</summary>
 public static class Startup
 {
+    public static string SettingsFile => Path.Combine(AppContext.BaseDirectory, "settings.json");
+
     /// <summary>The folder of the bundled game.</summary>
     public static string BundledGame => Path.Combine(AppContext.BaseDirectory, "content", "game");
 

@@ -26,11 +26,15 @@ public static class Mixer
     public static void Mix(Span<Vector2> frames)
     {
         frames.Clear();
+
+        // The clock stands still in a pause, so every sound keeps its place too.
+        if (Application.IsPaused)
+            return;
         lock (voices)
         {
             for (var i = voices.Count - 1; i >= 0; i--)
             {
-                if (!voices[i].MixInto(frames, Application.IsPaused ? 0 : Numbers.Clamp01(Volume)))
+                if (!voices[i].MixInto(frames, Numbers.Clamp01(Volume)))
                     voices.RemoveAt(i);
             }
         }

@@ -19,7 +19,7 @@ public class TestHost : HeadlessHost
         : base(storage.Path, width, height, seed)
     {
         ownFolder = ownsStorage ? storage : null;
-        BuildSettings.Load(Path.Combine(AppContext.BaseDirectory, "settings.json"), _ => null);
+        BuildSettings.Load(App.Startup.SettingsFile, _ => null);
     }
 
     /// <summary>The main camera, where every scene has it.</summary>

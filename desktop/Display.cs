@@ -1,0 +1,62 @@
+using Pavu.Desktop.Surfaces;
+using SDL;
+using SkiaSharp;
+using static SDL.SDL3;
+
+namespace Pavu.Desktop;
+
+/// <summary>A resizable window with a Skia canvas: on OpenGL where that can be had, else in memory.</summary>
+public sealed unsafe class Display : IDisposable
+{
+    readonly ISurface surface;
+
+    /// <exception cref="DisplayException">There is no screen to open a window on.</exception>
+    public Display(string title, int width, int height)
+    {
+        SDL_SetHint(SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1");
+        if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO))
+            throw new DisplayException(SDL_GetError());
+
+        // Without a screen SDL falls back to drawing into nothing, which nobody could play.
+        if (SDL_GetCurrentVideoDriver() is "offscreen" or "dummy")
+            throw new DisplayException("no display was found");
+        surface = (ISurface?)GlSurface.TryOpen(title, width, height) ?? new RasterSurface(title, width, height);
+    }
+
+    public bool IsAccelerated => surface is GlSurface;
+
+    /// <summary>In pixels, which on a dense screen are more than the window's own units.</summary>
+    public Vector2 Size
+    {
+        get
+        {
+            int width,
+                height;
+            SDL_GetWindowSizeInPixels(Window, &width, &height);
+            return new(Math.Max(width, 1), Math.Max(height, 1));
+        }
+    }
+
+    internal SDL_Window* Window => surface.Window;
+
+    /// <summary>The canvas for the next picture; another one after the window has changed its size.</summary>
+    public SKCanvas BeginPicture() => surface.CanvasFor((int)Size.X, (int)Size.Y);
+
+    public void Present() => surface.Present();
+
+    /// <summary>Keeps the window responsive for a caller that wants no input.</summary>
+    public static void DiscardEvents()
+    {
+        SDL_Event ignored;
+        while (SDL_PollEvent(&ignored)) { }
+    }
+
+    public void Dispose()
+    {
+        surface.Dispose();
+        SDL_Quit();
+    }
+}
+
+/// <summary>No window could be opened.</summary>
+public sealed class DisplayException(string? reason) : Exception($"cannot open a window: {reason}");

@@ -1,0 +1,87 @@
+using SkiaSharp;
+
+namespace Pavu.Desktop;
+
+/// <summary>The game in a window: the logical screen, scaled to fit and centred, at sixty frames a second.</summary>
+public sealed class GameWindow : IDisposable
+{
+    readonly Display display;
+    SKCanvas? canvas;
+    Painter? painter;
+
+    /// <exception cref="DisplayException">There is no screen to open a window on.</exception>
+    public GameWindow(string title, int width, int height)
+    {
+        display = new(title, width, height);
+        if (!display.IsAccelerated)
+            Log.Warning("OpenGL is not available; drawing without it, which is slower.");
+    }
+
+    /// <summary>Raised once, when the first picture is on the screen.</summary>
+    public event Action? FirstPictureShown;
+
+    /// <summary>Where the logical screen lies in the window, in pixels from the top left.</summary>
+    Box Picture
+    {
+        get
+        {
+            var window = display.Size;
+            var scale = MathF.Min(window.X / Screen.Width, window.Y / Screen.Height);
+            var exact = Box.Around(window / 2, Screen.Size * scale);
+            return new(Vector2.Round(exact.Min), Vector2.Round(exact.Max));
+        }
+    }
+
+    /// <summary>Plays until the window is closed or the game asks to quit, and then ends the run.</summary>
+    public void Run()
+    {
+        using var sound = new SoundDevice();
+        Clipboard.Store = new SystemClipboard();
+        var events = new EventPump(display, ToLogicalScreen);
+        var pacer = new FramePacer();
+        while (!Application.IsQuitRequested)
+        {
+            events.Pump();
+            if (Application.IsPaused)
+            {
+                Draw();
+                EventPump.AwaitEvent();
+                pacer.Restart();
+                continue;
+            }
+            GameLoop.Step(pacer.TakeElapsed());
+            Draw();
+            FirstPictureShown?.Invoke();
+            FirstPictureShown = null;
+            pacer.AwaitNextFrame();
+        }
+        GameLoop.Quit();
+    }
+
+    public void Draw()
+    {
+        var next = display.BeginPicture();
+        if (painter is null || next != canvas)
+        {
+            painter?.Dispose();
+            (canvas, painter) = (next, new(next));
+        }
+        var picture = Picture;
+        if (picture.Size != display.Size)
+            painter.Clear(Color.Black);
+        Renderer.DrawScreen(painter, picture);
+        display.Present();
+    }
+
+    public void Dispose()
+    {
+        painter?.Dispose();
+        display.Dispose();
+    }
+
+    Vector2 ToLogicalScreen(Vector2 pixel)
+    {
+        var picture = Picture;
+        return new Vector2(pixel.X - picture.Min.X, picture.Max.Y - pixel.Y) / picture.Size * Screen.Size;
+    }
+}
