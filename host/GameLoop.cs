@@ -24,6 +24,7 @@ public static class GameLoop
         Steps.LateTick();
         Routines.Resume(atEndOfFrame: true);
         Graveyard.Sweep();
+        UiCanvas.RefreshAll();
         DrawList.Prune();
     }
 

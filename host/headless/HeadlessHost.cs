@@ -147,9 +147,9 @@ public class HeadlessHost : IDisposable
     public static Vector2 PointOf(Vector2 worldPoint) =>
         (Camera.Main ?? throw new InvalidOperationException("The scene has no camera.")).WorldToScreen(worldPoint);
 
-    /// <summary>Where a finger would aim at an object: the middle of its collider, or else its position.</summary>
+    /// <summary>Where a finger would aim at an object: the middle of its rectangle or collider, or else its position.</summary>
     public static Vector2 PointOf(SceneObject target) =>
-        PointOf(target.Get<Collider>()?.Bounds.Centre ?? target.Position.XY);
+        target.Get<UiRect>()?.ScreenCentre ?? PointOf(target.Get<Collider>()?.Bounds.Centre ?? target.Position.XY);
 
     /// <summary>Ends the run as closing the window does.</summary>
     public void Quit()

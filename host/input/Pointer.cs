@@ -1,8 +1,10 @@
 namespace Pavu.Host.Input;
 
-/// <summary>The one pointer, mouse or finger, for code that polls. It sees every press, whatever lies under it.</summary>
+/// <summary>The one pointer, mouse or finger, for code that polls. It sees every press that no canvas blocks.</summary>
 public static class Pointer
 {
+    static bool isHeld;
+
     /// <summary>On the logical screen.</summary>
     public static Vector2 Position { get; private set; } = new(-1);
 
@@ -29,7 +31,11 @@ public static class Pointer
     /// <summary>The frontmost collider under it now; null while it is blocked.</summary>
     public static Collider? Hit => IsBlocked || Camera.Main is null ? null : Collider.At(WorldPosition);
 
-    internal static void BeginFrame() => (Delta, Wheel, WentDown, WentUp) = (default, default, false, false);
+    internal static void BeginFrame() =>
+        (Delta, Wheel, WentDown, WentUp, IsDown) = (default, default, false, false, isHeld);
+
+    /// <summary>Hides the button from the rest of this frame.</summary>
+    internal static void Withhold() => (WentDown, WentUp, IsDown) = (false, false, false);
 
     internal static void MoveTo(Vector2 position)
     {
@@ -41,6 +47,7 @@ public static class Pointer
     {
         MoveTo(position);
         (WentDown, WentUp, IsDown) = (isDown && !IsDown, !isDown && IsDown, isDown);
+        isHeld = isDown;
         if (WentDown)
             Delta = default;
     }

@@ -15,7 +15,10 @@ static class DrawList
     }
 
     /// <summary>Lets go of stopped views; needed each frame, since a headless run may never draw.</summary>
-    public static void Prune() => entries.RemoveAll(static entry => !(entry.View.IsListed = entry.View.IsRunning));
+    public static void Prune() =>
+        entries.RemoveAll(static entry =>
+            !(entry.View.IsListed = entry.View is { IsRunning: true, IsDrawnByCanvas: false })
+        );
 
     public static ReadOnlySpan<(View View, Depth Depth)> Sorted()
     {

@@ -9,6 +9,7 @@ public sealed class Font
     public const float CapitalHeight = 0.71f;
 
     readonly string file;
+    readonly Dictionary<char, float> advances = [];
 
     Font(string file) => this.file = file;
 
@@ -26,6 +27,17 @@ public sealed class Font
 
     /// <summary>The width of one line.</summary>
     public float Measure(ReadOnlySpan<char> text, float size) => text.IsEmpty ? 0 : Sized(size).MeasureText(text);
+
+    /// <summary>The width of one letter, as a share of the font size. Text is set without kerning, so these add up.</summary>
+    internal float Advance(char letter)
+    {
+        const float Size = 100;
+        if (char.IsLowSurrogate(letter) || letter == '\n')
+            return 0;
+        if (!advances.TryGetValue(letter, out var advance))
+            advance = advances[letter] = Measure([char.IsSurrogate(letter) ? '\uFFFF' : letter], Size) / Size;
+        return advance;
+    }
 
     internal unsafe void Draw(SKCanvas canvas, ReadOnlySpan<char> text, float size, SKPaint paint)
     {

@@ -38,6 +38,8 @@ public abstract class View : Component
 
     internal bool IsListed { get; set; }
 
+    internal bool IsDrawnByCanvas { get; set; }
+
     /// <summary>Draws itself; the painter is already in its object's axes. Drawing never changes the game.</summary>
     protected internal abstract void Draw(Painter painter);
 
