@@ -11,6 +11,7 @@ public static class Startup
     /// <summary>Runs the start-up hooks and asks for the first scene. Storage and build settings are already open.</summary>
     public static void Run(string contentFolder)
     {
+        SdkStartup.Run();
         SceneLoader.LoadNow(0);
     }
 }

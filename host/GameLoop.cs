@@ -44,6 +44,7 @@ public static class GameLoop
         Stage.Current.Destroy();
         Steps.Broadcast(static component => component.OnAppQuit());
         Stage.Kept.Destroy();
+        Log.Guard(Application.RaiseExiting);
         Log.Deliver();
     }
 

@@ -30,8 +30,13 @@ public static class Application
 
     public static bool IsQuitRequested { get; private set; }
 
+    /// <summary>Raised last of all in a run, for background work that must not be cut off.</summary>
+    public static event Action? Exiting;
+
     /// <summary>Ends the run after this frame.</summary>
     public static void Quit() => IsQuitRequested = true;
+
+    internal static void RaiseExiting() => Exiting?.Invoke();
 
     /// <summary>Puts all that the run stores under one folder. Throws when the folder cannot be written.</summary>
     public static void UseStorage(string folder)

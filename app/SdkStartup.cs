@@ -1,0 +1,37 @@
+using Pavu.Sdk.Analytics;
+using Pavu.Sdk.Core;
+
+namespace Pavu.App;
+
+/// <summary>Starts the publisher's SDK before the first scene, so that saved data is there for all that follows.</summary>
+public static class SdkStartup
+{
+    public static void Run()
+    {
+        RunHooks();
+        CreateObjects();
+    }
+
+    static void RunHooks()
+    {
+        ISAdsQualitySdkWrapper.Init();
+    }
+
+    static void CreateObjects()
+    {
+        MainThreadExecutor.Init();
+        Keep<FileWrapper>();
+
+        var root = new SceneObject(PavuPlays.RootName);
+        _ = new SceneObject(PavuPlays.AD_OVERLAY_NAME, root);
+        root.Add<PavuPlays>();
+    }
+
+    static void Keep<T>()
+        where T : Component, new()
+    {
+        var holder = new SceneObject(typeof(T).Name);
+        holder.KeepAcrossScenes();
+        holder.Add<T>();
+    }
+}
