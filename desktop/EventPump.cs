@@ -25,6 +25,13 @@ sealed unsafe class EventPump(Display display, Func<Vector2, Vector2> toLogicalS
 
     public static void AwaitEvent() => SDL_WaitEvent(null);
 
+    /// <summary>Any thread may call this.</summary>
+    public static void PostQuit()
+    {
+        var quit = new SDL_Event { type = (uint)SDL_EVENT_QUIT };
+        SDL_PushEvent(&quit);
+    }
+
     public void Pump()
     {
         if (takesText != Keyboard.WantsText)

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using SkiaSharp;
 
 namespace Pavu.Desktop;
@@ -35,6 +36,8 @@ public sealed class GameWindow : IDisposable
     /// <summary>Plays until the window is closed or the game asks to quit, and then ends the run.</summary>
     public void Run()
     {
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitInOrder);
+        using var termination = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitInOrder);
         using var sound = new SoundDevice();
         Clipboard.Store = new SystemClipboard();
         var events = new EventPump(display, ToLogicalScreen);
@@ -77,6 +80,13 @@ public sealed class GameWindow : IDisposable
     {
         painter?.Dispose();
         display.Dispose();
+    }
+
+    // Ctrl+C and a system shutdown end the run as the close button does, so that progress is saved.
+    static void QuitInOrder(PosixSignalContext signal)
+    {
+        signal.Cancel = true;
+        EventPump.PostQuit();
     }
 
     Vector2 ToLogicalScreen(Vector2 pixel)

@@ -42,9 +42,7 @@ public sealed class Font
     internal unsafe void Draw(SKCanvas canvas, ReadOnlySpan<char> text, float size, SKPaint paint)
     {
         // Skia aborts on half a surrogate pair, which cut or typed text can hold.
-        var whole = text.ContainsAnyInRange('\uD800', '\uDFFF')
-            ? string.Concat(text.ToString().EnumerateRunes())
-            : text;
+        var whole = HasSurrogates(text) ? string.Concat(text.ToString().EnumerateRunes()) : text;
         fixed (char* start = whole)
             SkiaCalls.DrawText(
                 canvas.Handle,
@@ -56,6 +54,16 @@ public sealed class Font
                 Sized(size).Handle,
                 paint.Handle
             );
+    }
+
+    static bool HasSurrogates(ReadOnlySpan<char> text)
+    {
+        foreach (var character in text)
+        {
+            if (char.IsSurrogate(character))
+                return true;
+        }
+        return false;
     }
 
     SKFont Sized(float size)

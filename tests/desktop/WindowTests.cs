@@ -1,0 +1,44 @@
+namespace Pavu.Tests.Desktop;
+
+public sealed class WindowTests
+{
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheRealWindowSeesTwentyInstantClicksShowsThemAndClosesCleanly(bool hasOpenGl)
+    {
+        using var screen = new VirtualScreen(800, 600, hasOpenGl);
+        using var game = screen.Start("Pavu.Clicker.dll");
+        game.AwaitLine("ready");
+
+        screen.Send("mousemove 600 150 click --repeat 20 --delay 0 1");
+        game.AwaitLine("tap 20");
+        game.Await(() => screen.ColorAt(600, 150) == new Texel(0, 255, 0));
+        Assert.Equal(new(0, 0, 255), screen.ColorAt(600, 450));
+
+        screen.Close("Clicker");
+        Assert.Equal(0, game.AwaitExit());
+        Assert.DoesNotContain("tap 21", game.Output);
+        if (hasOpenGl)
+            Assert.DoesNotContain("OpenGL is not available", game.Output);
+    }
+
+    [Theory]
+    [InlineData("--colour", "Unrecognized command or argument '--colour'")]
+    [InlineData("--size=big", "--size wants a width and a height")]
+    [InlineData("--data-dir=/dev/null/pavu", "cannot write to the data folder")]
+    [InlineData("--size=800x600", "cannot open a window")]
+    public void WhatKeepsTheGameFromStartingIsSaidInOneLine(string option, string expected)
+    {
+        using var home = new TempFolder();
+        using var game = new RunningProgram(
+            "pavu.dll",
+            [option],
+            ("XDG_CONFIG_HOME", home.Path),
+            ("SDL_VIDEO_DRIVER", "x11"),
+            ("DISPLAY", null)
+        );
+        Assert.NotEqual(0, game.AwaitExit());
+        Assert.Contains(expected, Assert.Single(game.Lines));
+    }
+}

@@ -1,0 +1,90 @@
+using System.Runtime.CompilerServices;
+
+namespace Pavu.Tests.Host.Platform;
+
+public sealed class PlatformTests
+{
+    [Fact]
+    public void OnlyFlushedPreferencesReachTheNextRunAndTheyLieOutsideTheDataFolder()
+    {
+        using var storage = new TempFolder();
+        using (new TestHost(storage))
+        {
+            Preferences.Set("name", "Nimma \"ü\"\n");
+            Preferences.Flush();
+            Preferences.Set("unflushed", "1");
+            Assert.Empty(Directory.GetFiles(Application.DataFolder));
+        }
+        using (new TestHost(storage))
+            Assert.Equal(("Nimma \"ü\"\n", false), (Preferences.Get("name"), Preferences.Has("unflushed")));
+    }
+
+    [Fact]
+    public void AResourceIsOneInstanceWhileUsedIsFreedAfterwardsAndStaysInItsFolder()
+    {
+        using var host = new TestHost();
+        using var folder = new TempFolder();
+        Directory.CreateDirectory(folder["inner"]);
+        foreach (var file in (string[])["inner/cat.png", "secret.png"])
+            File.WriteAllBytes(folder[file], new Texture(4, 4).EncodePng());
+        Assets.Mount("app", folder["inner"]);
+        Assert.Null(Assets.Load<Sprite>("app/../secret"));
+        Assert.Null(Assets.Load<Sprite>("app/" + folder["secret"]));
+
+        var cat = ShowCat();
+        new SceneList().Add("empty", () => { });
+        SceneLoader.LoadNow(0);
+        host.Step(2);
+        GC.Collect();
+        Assert.False(cat.IsAlive);
+
+        [MethodImpl(MethodImplOptions.NoInlining)]
+        static WeakReference ShowCat()
+        {
+            var view = new SceneObject("cat").Add(new SpriteView { Sprite = Assets.Load<Sprite>("app/cat") });
+            GC.Collect();
+            Assert.Same(view.Sprite, Assets.Load<Sprite>("app/cat"));
+            return new(view.Sprite);
+        }
+    }
+
+    [Fact]
+    public void WebCallsSucceedFailOnAnErrorStatusAbortAndNeedAHost()
+    {
+        using var host = new TestHost();
+        using var server = new LoopbackServer(request =>
+            request.Target switch
+            {
+                "/echo" => new(request.Headers["X-Name"] + request.Text),
+                "/broken" => new("sorry", 500),
+                _ => null,
+            }
+        );
+        Assert.True(WebCall.Get("/config.json") is { IsDone: true, Succeeded: false });
+
+        var echo = WebCall.Post(server.Address + "/echo", new StringContent(" ü"), ("X-Name", "Fobbi"));
+        var broken = WebCall.Get(server.Address + "/broken");
+        var hanging = WebCall.Get(server.Address + "/hang");
+        host.AwaitWork(() => echo.IsDone && broken.IsDone && server.Requests.Count == 3);
+        Assert.Equal((true, "Fobbi ü"), (echo.Succeeded, echo.Text));
+        Assert.Equal((false, 500, false), (broken.Succeeded, broken.Status, hanging.IsDone));
+
+        WebCall? ended = null;
+        hanging.WhenDone(call => ended = call);
+        hanging.Abort();
+        host.AwaitWork(() => ended is not null);
+        Assert.False(hanging.Succeeded);
+    }
+
+    [Fact]
+    public void TheEnvironmentOverridesABuildSettingUntilTheNextRun()
+    {
+        using (new TestHost())
+        {
+            BuildSettings.Load(App.Startup.SettingsFile, name => name == "PAVU_BUNDLE_ID" ? "org.example" : null);
+            Assert.Equal("org.example", Application.BundleId);
+        }
+        using (new TestHost())
+            Assert.NotEqual("org.example", Application.BundleId);
+    }
+}

@@ -1,0 +1,197 @@
+namespace Pavu.Tests.Host.Scenes;
+
+public sealed class LifeTests : IDisposable
+{
+    readonly TestHost host = new();
+    readonly List<string> diary = [];
+
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void StepsComeInTheOrderOfAddingAfterThoseWithPriority()
+    {
+        var first = Add("a");
+        new SceneObject("b").Add(new Early { Diary = diary });
+        Assert.Equal("a create, a on, b create, b on", Read());
+
+        host.Step();
+        Assert.Equal("b begin, a begin, b tick, a tick, b late, a late", Read());
+
+        first.Owner.Destroy();
+        Assert.True(first.Exists());
+        host.Step();
+        Assert.Equal("b tick, a tick, b late, a late, a off, a destroyed", Read());
+        Assert.False(first.Exists() || first.Owner.Exists());
+    }
+
+    [Fact]
+    public void InactiveObjectsWaitAndDisabledComponentsAreOnlyCreated()
+    {
+        var parent = new SceneObject("parent") { Active = false };
+        new SceneObject("child", parent).Add(new Probe { Diary = diary });
+        var disabled = new SceneObject("disabled").Add(new Probe { Diary = diary, Enabled = false });
+        host.Step();
+        Assert.Equal("disabled create", Read());
+        Assert.Null(Stage.Find("child"));
+        Assert.NotNull(Stage.Find("child", includeInactive: true));
+
+        parent.Active = true;
+        parent.Active = false;
+        disabled.Enabled = true;
+        host.Step();
+        Assert.Equal(
+            "child create, child on, child off, disabled on, disabled begin, disabled tick, disabled late",
+            Read()
+        );
+    }
+
+    [Fact]
+    public void AnExceptionIsLoggedWithItsTraceAndTheFrameGoesOn()
+    {
+        Add("a", step => _ = step == "tick" ? throw new InvalidOperationException("boom") : 0);
+        Add("b");
+        List<LogLine> heard = [];
+        Log.Received += heard.Add;
+        host.Step();
+        Assert.Contains("b tick", diary);
+        Assert.Contains(nameof(Probe), Assert.Single(host.TakeErrors()).StackTrace);
+
+        Stage.Find("a")!.DestroyNow();
+        host.Step();
+        Assert.Contains("boom", Assert.Single(heard).Message);
+    }
+
+    [Fact]
+    public void AHeldLoadWaitsAndIsDoneBeforeTheNewSceneWakesWhole()
+    {
+        SceneLoad? load = null;
+        (bool Done, bool SeesLater, string Scene) atCreation = default;
+        new SceneList().Add(
+            "next",
+            () =>
+            {
+                Add(
+                    "new",
+                    step =>
+                        atCreation =
+                            step == "create"
+                                ? (load!.IsDone, Stage.Find("later") is not null, Stage.Current.Name)
+                                : atCreation
+                );
+                _ = new SceneObject("later");
+            }
+        );
+        SceneLoader.Loaded += scene => diary.Add($"{scene.Name} loaded");
+        Add("old");
+        var kept = new SceneObject("kept", new("holder"));
+        kept.KeepAcrossScenes();
+        Assert.Null(SceneLoader.Load("unknown"));
+
+        load = SceneLoader.Load("next")!;
+        load.IsHeld = true;
+        host.Step(5);
+        Assert.Equal(0.9f, load.Progress);
+        diary.Clear();
+
+        load.IsHeld = false;
+        host.Step();
+        Assert.Equal("old off, old destroyed, new create, new on, next loaded, new begin, new tick, new late", Read());
+        Assert.Equal((true, true, "next"), atCreation);
+        Assert.Same(kept, Stage.Find("kept"));
+    }
+
+    [Fact]
+    public void ASceneThatCannotBeBuiltLeavesTheOldOne()
+    {
+        new SceneList().Add("broken", () => throw new InvalidDataException("no such picture"));
+        var old = Add("old");
+        string? failed = null;
+        SceneLoader.Failed += name => failed = name;
+        SceneLoader.LoadNow("broken");
+        host.Step();
+        Assert.Equal("broken", failed);
+        Assert.True(old.IsRunning);
+        Assert.Single(host.TakeErrors());
+    }
+
+    [Fact]
+    public void QuittingDestroysTheSceneBeforeKeptObjectsHearOfIt()
+    {
+        Add("kept").Owner.KeepAcrossScenes();
+        Add("scene");
+        diary.Clear();
+        GameLoop.SetPaused(true);
+        host.Quit();
+        Assert.Equal(
+            "kept pause, scene pause, scene off, scene destroyed, kept quit, kept off, kept destroyed",
+            Read()
+        );
+    }
+
+    [Fact]
+    public void RoutinesStartAtOnceSurviveDisablingAndDieWithDeactivationUnlikeDelayedCalls()
+    {
+        var owner = new SceneObject("owner").Add<Probe>();
+        owner.StartRoutine(Outer());
+        owner.StartRoutine(Inner("stopped"), "named");
+        owner.StopRoutine("named");
+        owner.CallAfter(2, () => diary.Add("called"));
+        owner.Enabled = false;
+        Assert.Equal("start", Read());
+
+        Clock.Scale = 0;
+        host.Run(1.1f);
+        Assert.Equal("end of frame, real second", Read());
+        Clock.Scale = 1;
+        host.Run(1.1f);
+        Assert.Equal("inner, after inner", Read());
+
+        owner.Owner.Active = false;
+        owner.Owner.Active = true;
+        host.Run(2);
+        Assert.Equal("called", Read());
+
+        IEnumerator<Wait> Outer()
+        {
+            diary.Add("start");
+            yield return Wait.EndOfFrame;
+            diary.Add("end of frame");
+            yield return Wait.RealSeconds(1);
+            diary.Add("real second");
+            yield return Wait.For(owner.StartRoutine(Inner("inner")));
+            diary.Add("after inner");
+            yield return Wait.Seconds(1);
+            diary.Add("outlived its object");
+        }
+
+        IEnumerator<Wait> Inner(string note)
+        {
+            yield return Wait.Seconds(1);
+            diary.Add(note);
+        }
+    }
+
+    [Fact]
+    public void ALongFrameIsCappedAndATimedDestructionWaitsForGameTime()
+    {
+        var doomed = new SceneObject("doomed");
+        doomed.Destroy(afterSeconds: 0.5f);
+        host.Step(seconds: 10);
+        Assert.Equal((1f / 3, 10f, true), (Clock.Delta, Clock.UnscaledDelta, doomed.Exists()));
+        host.Step(seconds: 10);
+        Assert.False(doomed.Exists());
+    }
+
+    Probe Add(string name, Action<string>? onStep = null) =>
+        new SceneObject(name).Add(new Probe { Diary = diary, OnStep = onStep });
+
+    string Read()
+    {
+        var text = string.Join(", ", diary);
+        diary.Clear();
+        return text;
+    }
+
+    [StepOrder(-1)]
+    sealed class Early : Probe;
+}
