@@ -1,7 +1,10 @@
 namespace Pavu.Host.Scenes;
 
 /// <summary>What is live now: the current scene and the kept objects, and the ways to find things among them.</summary>
-/// <remarks>Finds walk the current scene depth first, then the kept objects, and skip inactive objects unless asked.</remarks>
+/// <remarks>
+/// Finds walk the current scene (or the one being built) depth first, then the kept objects, and skip inactive objects
+/// unless asked.
+/// </remarks>
 public static class Stage
 {
     static Scene? current;
@@ -36,7 +39,7 @@ public static class Stage
     public static List<SceneObject> FindAllByTag(string tag) => Objects().FindAll(node => node.Tag == tag);
 
     public static List<SceneObject> Objects(bool includeInactive = false) =>
-        [.. Current.Objects().Concat(Kept.Objects()).Where(node => includeInactive || node.IsActive)];
+        [.. Receiving.Objects().Concat(Kept.Objects()).Where(node => includeInactive || node.IsActive)];
 
     internal static void BuildInto(Scene scene, Action build)
     {
@@ -62,7 +65,7 @@ public static class Stage
     static T? Search<T>(string key, bool includeInactive, Func<SceneObject, string, T?> pick)
         where T : class
     {
-        return Among(Current.Roots) ?? Among(Kept.Roots);
+        return Among(Receiving.Roots) ?? Among(Kept.Roots);
 
         T? Among(ReadOnlySpan<SceneObject> nodes)
         {

@@ -1,4 +1,6 @@
+using System.Text;
 using Pavu.Bake.Pictures;
+using Pavu.Bake.Scenes;
 using Pavu.Bake.Sounds;
 
 namespace Pavu.Bake;
@@ -16,10 +18,24 @@ public static class Bakery
     {
         var faults = new FaultList();
         var recipes = MediaRecipes(content, faults);
+        var builtIn = OutputsIn("resources/");
+        var links = new Links(builtIn, OutputsIn("game/content/"));
+        recipes.AddRange(ObjectTemplates.Recipes(Path.Combine(content, "templates"), new(builtIn, []), faults));
 
-        // Files made from several sources, or from the list of media, add their recipes here.
-
+        var game = Path.Combine(content, "game");
+        if (File.Exists(Path.Combine(game, "game.xml")))
+        {
+            var description = Encoding.UTF8.GetBytes(GameDescription.Join(game, links, faults));
+            recipes.Add(Recipe.Verbatim(game, "game/app_data.xml", description));
+        }
         return new Oven(output, faults).Bake(recipes);
+
+        List<string> OutputsIn(string folder) =>
+            [
+                .. recipes
+                    .Where(recipe => recipe.Output.StartsWith(folder, StringComparison.Ordinal))
+                    .Select(recipe => recipe.Output[folder.Length..]),
+            ];
     }
 
     /// <summary>Every file below a folder in a fixed order; none when the folder is missing.</summary>
