@@ -1,3 +1,5 @@
+using Pavu.Importer;
+
 namespace Pavu.App;
 
 /// <summary>The one place where the rooms are wired together, for the window and for headless runs alike.</summary>
@@ -11,6 +13,7 @@ public static class Startup
     /// <summary>Runs the start-up hooks and asks for the first scene. Storage and build settings are already open.</summary>
     public static void Run(string contentFolder)
     {
+        ContentSystem.Install();
         SdkStartup.Run();
         SceneLoader.LoadNow(0);
     }

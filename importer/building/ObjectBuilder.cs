@@ -59,7 +59,8 @@ sealed class ObjectBuilder
         var wantsAnother = Literals.Switch(element.GetParameter("another", "0"));
         if (!wantsAnother && owner.GetAll<Component>().Find(type.IsInstanceOfType) is { } present)
             return present;
-        return type is { IsAbstract: false, ContainsGenericParameters: false }
+        return
+            type is { IsAbstract: false, ContainsGenericParameters: false }
             && type.GetConstructor(Type.EmptyTypes) is { } constructor
             ? owner.Add((Component)constructor.Invoke(null))
             : throw new FormatException("the object has no such component, and content cannot make one.");
@@ -68,7 +69,11 @@ sealed class ObjectBuilder
     void WriteSettings()
     {
         foreach (var (component, element) in unwritten)
-            new SettingWriter(path => index.Find(component.Owner, path), Faults).Write(component, element, $"{element.name}");
+            new SettingWriter(path => index.Find(component.Owner, path), Faults).Write(
+                component,
+                element,
+                $"{element.name}"
+            );
         unwritten.Clear();
     }
 }

@@ -39,7 +39,8 @@ public static partial class ImporterUtils
     public static string? GetItemValue(XMLNode? xml, string? keyword, string parameter, string defaultValue) =>
         xml is null
             ? null
-            : NamedValue(xml.GetChild("settings")?.GetChildWithParameter("keyword", keyword), parameter) ?? defaultValue;
+            : NamedValue(xml.GetChild("settings")?.GetChildWithParameter("keyword", keyword), parameter)
+                ?? defaultValue;
 
     /// <summary>The named parameter of every child that bears the keyword; null when there is none.</summary>
     public static List<string>? GetValuesArray(

@@ -29,7 +29,9 @@ public sealed class ResourcesInitializer
                 title = title.Length > 3 ? title.Replace(".swf", "").Replace(".png", "") : title,
                 smartObject = node.GetParameter("smart_object", "0"),
             };
-            resource.SetFilename(node.value ?? throw new ContentException($"The resource {resource.id} names no file."));
+            resource.SetFilename(
+                node.value ?? throw new ContentException($"The resource {resource.id} names no file.")
+            );
             resources.Add(resource);
             byId.TryAdd(resource.id, resource);
         }

@@ -15,8 +15,12 @@ public static class GameDescription
     {
         var folder = new SourceFolder(Path.Combine(gameFolder, "scenes"));
         var readers = folder
-            .Files.Select(file => (file, Path.GetFileNameWithoutExtension(file), new Func<XElement>(() => folder.Read(file))))
-            .Concat(extraScenes.Select(scene => (scene.Key, scene.Key, new Func<XElement>(() => folder.Expand(scene.Text)))));
+            .Files.Select(file =>
+                (file, Path.GetFileNameWithoutExtension(file), new Func<XElement>(() => folder.Read(file)))
+            )
+            .Concat(
+                extraScenes.Select(scene => (scene.Key, scene.Key, new Func<XElement>(() => folder.Expand(scene.Text))))
+            );
 
         // Links point forward too, so every scene gets its id before any is written.
         List<(string File, string Key, XElement Source)> scenes = [];
