@@ -1,0 +1,48 @@
+namespace Pavu.Sdk.Ads.OwnNetwork;
+
+/// <summary>One event of the native ad library, with the text of its message.</summary>
+public sealed record PavuAdsEvent(PavuAdsEvent.eventId id, object? data)
+{
+    public enum eventId
+    {
+        INTERSTITIAL_LOADED,
+        INTERSTITIAL_OPENED,
+        INTERSTITIAL_CLICKED,
+        INTERSTITIAL_CLOSED,
+        INTERSTITIAL_NOFILL,
+        INTERSTITIAL_ERROR,
+        INTERSTITIAL_CACHED,
+        INTERSTITIAL_VIDEO_LOADED,
+        INTERSTITIAL_VIDEO_OPENED,
+        INTERSTITIAL_VIDEO_CLOSED,
+        INTERSTITIAL_VIDEO_COMPLETED,
+        INTERSTITIAL_VIDEO_CLICKED,
+        INTERSTITIAL_VIDEO_NOFILL,
+        INTERSTITIAL_VIDEO_ERROR,
+        INTERSTITIAL_VIDEO_CACHED,
+        REWARDED_VIDEO_LOADED,
+        REWARDED_VIDEO_OPENED,
+        REWARDED_VIDEO_CLOSED,
+        REWARDED_VIDEO_COMPLETED,
+        REWARDED_VIDEO_CLICKED,
+        REWARDED_VIDEO_NOFILL,
+        REWARDED_VIDEO_ERROR,
+        REWARDED_VIDEO_CACHED,
+        PLAYABLE_LOADED,
+        PLAYABLE_OPENED,
+        PLAYABLE_CLOSED,
+        PLAYABLE_COMPLETED,
+        PLAYABLE_CLICKED,
+        PLAYABLE_NOFILL,
+        PLAYABLE_ERROR,
+        PLAYABLE_CACHED,
+        PANEL_LOADED,
+        PANEL_SHOW,
+        PANEL_CLICK,
+        PANEL_NOFILL,
+        PANEL_ERROR,
+        PODUCTION_APP_ID_REQUEST,
+        CONVERSION_MODEL_UPDATE,
+        LOGGED_MESSAGE,
+    }
+}
