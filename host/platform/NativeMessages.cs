@@ -13,6 +13,9 @@ public static class NativeMessages
         MainThread.Post(() =>
         {
             foreach (var component in Stage.Find(objectName)?.GetAll<Component>() ?? [])
-                component.GetType().GetMethod(method, [typeof(string)])?.Invoke(component, BindingFlags.DoNotWrapExceptions, null, [text], null);
+                component
+                    .GetType()
+                    .GetMethod(method, [typeof(string)])
+                    ?.Invoke(component, BindingFlags.DoNotWrapExceptions, null, [text], null);
         });
 }

@@ -33,12 +33,53 @@ public sealed class AdLocation
     public static readonly AdLocationKeyword KEYWORD_DEBUG_CONSOLE = new("debug_console");
 
     /// <summary>Where an ad interrupts play, and so has to wait for the forced timers.</summary>
-    public static readonly AdLocationKeyword[] forced_locations = [KEYWORD_START, KEYWORD_BETWEEN_SCENES, KEYWORD_BRANCH_END, KEYWORD_BRANCH_START_END];
+    public static readonly AdLocationKeyword[] forced_locations =
+    [
+        KEYWORD_START,
+        KEYWORD_BETWEEN_SCENES,
+        KEYWORD_BRANCH_END,
+        KEYWORD_BRANCH_START_END,
+    ];
 
-    public static readonly AdLocationKeyword[] soft_locations = [KEYWORD_START_PANEL, KEYWORD_MAIN_MAP_PANEL, KEYWORD_MAP_PANEL, KEYWORD_MOVIE_THEATER];
+    public static readonly AdLocationKeyword[] soft_locations =
+    [
+        KEYWORD_START_PANEL,
+        KEYWORD_MAIN_MAP_PANEL,
+        KEYWORD_MAP_PANEL,
+        KEYWORD_MOVIE_THEATER,
+    ];
 
     /// <summary>Every keyword that a configuration may serve.</summary>
-    public static readonly AdLocationKeyword[] all_locations = [KEYWORD_START, KEYWORD_BETWEEN_SCENES, KEYWORD_MOVIE_THEATER, KEYWORD_SCENE_BANNER, KEYWORD_BRANCH_END, KEYWORD_PURCHASE_BRANCH, KEYWORD_PURCHASE_UNLOCK_ALL, KEYWORD_PURCHASE_TIME_LIMIT, KEYWORD_DRESS_UP_ITEM, KEYWORD_DECORATE_ITEM, KEYWORD_DRAWING_COLOR, KEYWORD_DRAWING_ITEM, KEYWORD_MAIN_MAP_PANEL, KEYWORD_MAP_PANEL, KEYWORD_START_PANEL, KEYWORD_PURCHASE_LIVE, KEYWORD_INCREASE_STATUS, KEYWORD_DRAG_ITEM, KEYWORD_REWARD_COINS, KEYWORD_DOUBLE_COINS, KEYWORD_TOOL_UNLOCK, KEYWORD_NOT_ENOUGH_COINS, KEYWORD_TIMED_GIFT, KEYWORD_CUSTOM_MORE_APPS, KEYWORD_WATCH_AD_BUTTON, KEYWORD_BRANCH_START_END, KEYWORD_IN_GAME];
+    public static readonly AdLocationKeyword[] all_locations =
+    [
+        KEYWORD_START,
+        KEYWORD_BETWEEN_SCENES,
+        KEYWORD_MOVIE_THEATER,
+        KEYWORD_SCENE_BANNER,
+        KEYWORD_BRANCH_END,
+        KEYWORD_PURCHASE_BRANCH,
+        KEYWORD_PURCHASE_UNLOCK_ALL,
+        KEYWORD_PURCHASE_TIME_LIMIT,
+        KEYWORD_DRESS_UP_ITEM,
+        KEYWORD_DECORATE_ITEM,
+        KEYWORD_DRAWING_COLOR,
+        KEYWORD_DRAWING_ITEM,
+        KEYWORD_MAIN_MAP_PANEL,
+        KEYWORD_MAP_PANEL,
+        KEYWORD_START_PANEL,
+        KEYWORD_PURCHASE_LIVE,
+        KEYWORD_INCREASE_STATUS,
+        KEYWORD_DRAG_ITEM,
+        KEYWORD_REWARD_COINS,
+        KEYWORD_DOUBLE_COINS,
+        KEYWORD_TOOL_UNLOCK,
+        KEYWORD_NOT_ENOUGH_COINS,
+        KEYWORD_TIMED_GIFT,
+        KEYWORD_CUSTOM_MORE_APPS,
+        KEYWORD_WATCH_AD_BUTTON,
+        KEYWORD_BRANCH_START_END,
+        KEYWORD_IN_GAME,
+    ];
 
     public required AdLocationKeyword keyword;
     public int location_id;

@@ -161,7 +161,13 @@ public abstract partial class AdService
     }
 
     /// <summary>Tells the counters, the trackers and the publisher's analytics of one ad event.</summary>
-    public void TrackEvent(string? eventType, AdLocation? location, string? adType, ImpressionData? impression, bool track_to_third_parties)
+    public void TrackEvent(
+        string? eventType,
+        AdLocation? location,
+        string? adType,
+        ImpressionData? impression,
+        bool track_to_third_parties
+    )
     {
         var isUnwanted = eventType == EVENT_REQUEST && AppConfig.settings is not { ad_requests_tracker_enabled: true };
         if (eventType is null || adType is null || title is null || isUnwanted)
@@ -190,7 +196,14 @@ public abstract partial class AdService
     }
 
     protected void ReportLoad(AdData ad, string? failReason) =>
-        PavuPulseListener.TrackAdLoaded(ad.load_time, ad.state == AdData.STATE_LOADED, failReason, ad.attempt, title, ad.type);
+        PavuPulseListener.TrackAdLoaded(
+            ad.load_time,
+            ad.state == AdData.STATE_LOADED,
+            failReason,
+            ad.attempt,
+            title,
+            ad.type
+        );
 
     static bool Matches(AdData ad, string? key, string? type) => ad.type == type && (key is null || ad.key == key);
 

@@ -42,7 +42,8 @@ public static partial class AdServices
 
     public static int user_age => PrivacySettings.user_age;
 
-    static bool IsPrivacySettled => !PrivacySettings.is_privacy_init_locked && PrivacySettings.is_privacy_settings_collected;
+    static bool IsPrivacySettled =>
+        !PrivacySettings.is_privacy_init_locked && PrivacySettings.is_privacy_settings_collected;
 
     public static void AddInGameAdUnit(InGameAdUnit unit)
     {
@@ -66,7 +67,8 @@ public static partial class AdServices
 
     public static void UnlockPrivacyInit() => PrivacySettings.UnlockPrivacyInit();
 
-    public static void SetAgeOverKidsProtectionLimit(bool isOver) => PrivacySettings.SetAgeOverKidsProtectionLimit(isOver);
+    public static void SetAgeOverKidsProtectionLimit(bool isOver) =>
+        PrivacySettings.SetAgeOverKidsProtectionLimit(isOver);
 
     public static void SetDataCollectionConsent(bool consents) => PrivacySettings.SetDataCollectionConsent(consents);
 

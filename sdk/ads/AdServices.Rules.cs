@@ -23,7 +23,9 @@ public static partial class AdServices
     public static void ReadAppConfig()
     {
         ad_services_initialized = true;
-        PavuLogger.Log($"Initializing AdServices with age over {age_over_kids_protection_limit}, age {user_age}, data {consent_to_collect_data}");
+        PavuLogger.Log(
+            $"Initializing AdServices with age over {age_over_kids_protection_limit}, age {user_age}, data {consent_to_collect_data}"
+        );
         if (AppConfig.settings is not { ads_enabled: true } settings)
         {
             state = STATE_DISABLED;
@@ -107,7 +109,8 @@ public static partial class AdServices
     static bool IsSwitchedOff(string? type) =>
         type switch
         {
-            AdData.TYPE_INTERSTITIAL or AdData.TYPE_INTERSTITIAL_VIDEO or AdData.TYPE_STATIC => AppConfig.settings is { interstitial_ads_enabled: false },
+            AdData.TYPE_INTERSTITIAL or AdData.TYPE_INTERSTITIAL_VIDEO or AdData.TYPE_STATIC => AppConfig.settings
+                is { interstitial_ads_enabled: false },
             AdData.TYPE_VIDEO => AppConfig.settings is { rewarded_ads_enabled: false },
             _ => false,
         };

@@ -113,7 +113,11 @@ public static partial class AdServices
     }
 
     /// <summary>False: nothing was shown and no callback will come. True: for a full-screen ad it comes once, later.</summary>
-    public static bool ShowAd(AdLocationKeyword location, OnAdFinished? callback = null, AdShowParameters? parameters = null)
+    public static bool ShowAd(
+        AdLocationKeyword location,
+        OnAdFinished? callback = null,
+        AdShowParameters? parameters = null
+    )
     {
         if (!CanShowAd(location))
             return false;
@@ -136,7 +140,8 @@ public static partial class AdServices
         return false;
     }
 
-    public static void HidePanelAd(bool show_animation) => ad_services.ForEach(service => service.HidePanelAd(show_animation));
+    public static void HidePanelAd(bool show_animation) =>
+        ad_services.ForEach(service => service.HidePanelAd(show_animation));
 
     public static void HideBannerAd() => ad_services.ForEach(service => service.HideBannerAd());
 
@@ -169,7 +174,9 @@ public static partial class AdServices
 
     static void BeginShow(AdService service, AdLocationKeyword location, OnAdFinished? callback)
     {
-        PavuLogger.Log($"AdServices.ShowAd, service: {service.service_id}, no_comp: {age_over_kids_protection_limit}, data: {consent_to_collect_data}");
+        PavuLogger.Log(
+            $"AdServices.ShowAd, service: {service.service_id}, no_comp: {age_over_kids_protection_limit}, data: {consent_to_collect_data}"
+        );
         active_service = service;
         if (location == AdLocation.KEYWORD_BRANCH_END)
             ResetForcedLocationBranchEndTimeout();

@@ -1,3 +1,5 @@
+using Pavu.Sdk.Ads;
+using Pavu.Sdk.Ads.Reporting;
 using Pavu.Sdk.Analytics;
 
 namespace Pavu.Sdk.Core;
@@ -30,11 +32,21 @@ public sealed class PavuPlays : Component
     {
         SavedData.Update();
         AppConfig.Update();
+        AdServices.Update();
+        AdsPerMinuteTracker.Update();
         FPSTrackerController.Update();
+        SetOverlay(AdServices.state == AdServices.STATE_SHOWING_AD);
+    }
+
+    protected override void OnAppPause(bool paused)
+    {
+        AdsPerMinuteTracker.OnAppQuit();
+        AdServices.OnAppPause(paused);
     }
 
     protected override void OnAppQuit()
     {
+        AdsPerMinuteTracker.OnAppQuit();
         SavedData.Save();
         SavedData.WaitForWrites();
     }
@@ -47,6 +59,8 @@ public sealed class PavuPlays : Component
         SavedData.Init();
         AppConfig.Init();
         ABTesting.Init();
+        AdServices.Init();
+        AdsPerMinuteTracker.Init();
         FPSTrackerController.Init();
         SDKDebug.InitDebugService(SDKDebug.ServiceName.StatsTracker);
     }

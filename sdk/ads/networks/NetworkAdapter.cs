@@ -6,8 +6,12 @@ namespace Pavu.Sdk.Ads.Networks;
 /// <summary>What the adapters of real networks share: guarded loads and shows, debug lines and reports.</summary>
 /// <param name="platform">The network's name in impressions and in the log.</param>
 /// <param name="debugPrefix">What its debug lines begin with, if not that name.</param>
-public abstract class NetworkAdapter(int serviceId, SDKDebug.ServiceName debugService, string platform, string? debugPrefix = null)
-    : AdService(serviceId)
+public abstract class NetworkAdapter(
+    int serviceId,
+    SDKDebug.ServiceName debugService,
+    string platform,
+    string? debugPrefix = null
+) : AdService(serviceId)
 {
     /// <summary>Whether the ad on screen will count as completed when it closes.</summary>
     protected bool completed;
@@ -49,7 +53,13 @@ public abstract class NetworkAdapter(int serviceId, SDKDebug.ServiceName debugSe
     /// <summary>An impression at the configured rate, for networks that report no revenue; null without a rate.</summary>
     public ImpressionData? GetImpressionData(string type) =>
         TryGetImpressionRate(type, out var rate)
-            ? new() { ad_platform = platform, value = rate, ad_format = type, currency = "USD" }
+            ? new()
+            {
+                ad_platform = platform,
+                value = rate,
+                ad_format = type,
+                currency = "USD",
+            }
             : null;
 
     /// <summary>Asks the network for an ad for an empty unit.</summary>

@@ -14,7 +14,8 @@ public sealed class ConversionModel
     public List<ConversionLevel> levels = [];
 
     /// <summary>Null for a text that is no such record.</summary>
-    public static ConversionModel? Read(string? json) => Json.TryRead<ConversionModel>(json, out var model) ? model : null;
+    public static ConversionModel? Read(string? json) =>
+        Json.TryRead<ConversionModel>(json, out var model) ? model : null;
 
     public override string ToString() => JsonSerializer.Serialize(this, Format);
 }

@@ -34,9 +34,11 @@ public sealed partial class PavuAds : Component
     public static Task<List<string>> GetFilters() => AskWhenInitialized(bridge => bridge.GetFilters(), otherwise: []);
 
     /// <summary>The empty text clears the target.</summary>
-    public static void SetTargetAdCampaign(string campaign_id) => WhenInitialized(bridge => bridge.SetTargetAdCampaign(campaign_id));
+    public static void SetTargetAdCampaign(string campaign_id) =>
+        WhenInitialized(bridge => bridge.SetTargetAdCampaign(campaign_id));
 
-    public static Task<string> GetTargetAdCampaign() => AskWhenInitialized(bridge => bridge.GetTargetAdCampaign(), otherwise: "");
+    public static Task<string> GetTargetAdCampaign() =>
+        AskWhenInitialized(bridge => bridge.GetTargetAdCampaign(), otherwise: "");
 
     /// <summary>Tells the library where to report. The object must already have its final name.</summary>
     public void InitNativeBridge()

@@ -9,10 +9,26 @@ public sealed class PavuAdsWrapper : NetworkAdapter
 {
     static readonly Dictionary<string, FullScreenCalls> fullScreen = new()
     {
-        [TYPE_INTERSTITIAL] = new(client => client.LoadInterstitial(), client => client.ShowInterstitial(), client => client.ShowCachedInterstitial()),
-        [TYPE_INTERSTITIAL_VIDEO] = new(client => client.LoadInterstitialVideo(), client => client.ShowInterstitialVideo(), client => client.ShowCachedInterstitialVideo()),
-        [TYPE_VIDEO] = new(client => client.LoadRewardedVideo(), client => client.ShowRewardedVideo(), client => client.ShowCachedRewardedVideo()),
-        [TYPE_PLAYABLE] = new(client => client.LoadPlayable(), client => client.ShowPlayable(), client => client.ShowCachedPlayable()),
+        [TYPE_INTERSTITIAL] = new(
+            client => client.LoadInterstitial(),
+            client => client.ShowInterstitial(),
+            client => client.ShowCachedInterstitial()
+        ),
+        [TYPE_INTERSTITIAL_VIDEO] = new(
+            client => client.LoadInterstitialVideo(),
+            client => client.ShowInterstitialVideo(),
+            client => client.ShowCachedInterstitialVideo()
+        ),
+        [TYPE_VIDEO] = new(
+            client => client.LoadRewardedVideo(),
+            client => client.ShowRewardedVideo(),
+            client => client.ShowCachedRewardedVideo()
+        ),
+        [TYPE_PLAYABLE] = new(
+            client => client.LoadPlayable(),
+            client => client.ShowPlayable(),
+            client => client.ShowCachedPlayable()
+        ),
     };
 
     public PavuAdsWrapper()
@@ -24,7 +40,8 @@ public sealed class PavuAdsWrapper : NetworkAdapter
     /// <summary>The group through which the publisher's apps share data, on platforms that have such groups.</summary>
     static string shared_data_name => BuildSettings.Get("AdsSharedDataName");
 
-    static PavuAds Client => PavuAds.instance ?? throw new InvalidOperationException("No object carries the PavuAds component.");
+    static PavuAds Client =>
+        PavuAds.instance ?? throw new InvalidOperationException("No object carries the PavuAds component.");
 
     public static void RegisterAdService() => AdServices.unintialized_ad_services.Add(new PavuAdsWrapper());
 
@@ -96,7 +113,8 @@ public sealed class PavuAdsWrapper : NetworkAdapter
             mark(null, type == TYPE_VIDEO ? TYPE_INTERSTITIAL_VIDEO : TYPE_VIDEO);
     }
 
-    static void OnLoggedNativeMessage(PavuAdsEvent line) => SDKDebug.Log(SDKDebug.ServiceName.PavuAds, $"PavuAds (native): {line.data}");
+    static void OnLoggedNativeMessage(PavuAdsEvent line) =>
+        SDKDebug.Log(SDKDebug.ServiceName.PavuAds, $"PavuAds (native): {line.data}");
 
     void Subscribe()
     {

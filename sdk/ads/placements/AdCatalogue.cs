@@ -31,7 +31,9 @@ static class AdCatalogue
         {
             foreach (var entry in place.ad.Where(entry => entry.enabled))
             {
-                var unit = unique_ads.Find(ad => (ad.ad_network_id, ad.key, ad.type) == (entry.ad_network_id, entry.key, entry.type));
+                var unit = unique_ads.Find(ad =>
+                    (ad.ad_network_id, ad.key, ad.type) == (entry.ad_network_id, entry.key, entry.type)
+                );
                 if (unit is null)
                     unique_ads.Add(unit = new(entry.ad_network_id, entry.key, entry.key_no_comp, entry.type));
                 AddLocation(place, entry, entry.priority, unit);

@@ -13,7 +13,8 @@ public sealed class AdsPerMinuteTrackerData
     public int totalRewarded;
     public int totalPlayable;
 
-    public int CurrentIntersitials => totalInterstitials + AdServices.interstitials_shown + AdServices.interstitial_videos_shown;
+    public int CurrentIntersitials =>
+        totalInterstitials + AdServices.interstitials_shown + AdServices.interstitial_videos_shown;
 
     public int CurrentRewarded => totalRewarded + AdServices.rewarded_videos_shown;
 
@@ -22,11 +23,20 @@ public sealed class AdsPerMinuteTrackerData
     /// <summary>Null for anything but five whole numbers.</summary>
     public static AdsPerMinuteTrackerData? FromSavedDataString(string? text) =>
         text?.Split('|').Select(Number).ToArray() is [{ } on, { } minute, { } interstitials, { } rewarded, { } playable]
-            ? new() { enabled = on == 1, lastMinuteTracked = minute, totalInterstitials = interstitials, totalRewarded = rewarded, totalPlayable = playable }
+            ? new()
+            {
+                enabled = on == 1,
+                lastMinuteTracked = minute,
+                totalInterstitials = interstitials,
+                totalRewarded = rewarded,
+                totalPlayable = playable,
+            }
             : null;
 
     public string ToSavedDataString() =>
-        FormattableString.Invariant($"{(enabled ? 1 : 0)}|{lastMinuteTracked}|{CurrentIntersitials}|{CurrentRewarded}|{CurrentPlayables}");
+        FormattableString.Invariant(
+            $"{(enabled ? 1 : 0)}|{lastMinuteTracked}|{CurrentIntersitials}|{CurrentRewarded}|{CurrentPlayables}"
+        );
 
     static int? Number(string text) => int.TryParse(text, CultureInfo.InvariantCulture, out var number) ? number : null;
 }

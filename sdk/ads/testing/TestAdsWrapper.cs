@@ -25,7 +25,17 @@ public sealed class TestAdsWrapper : AdService
             title = "Test Ads",
             ad_network_id = SERVICE_TEST_ADS,
             keyword = "testads",
-            settings = new() { enabled = true, allow_no_comp = true, key1 = "", key2 = "", key3 = "", key1_no_comp = "", key2_no_comp = "", key3_no_comp = "" },
+            settings = new()
+            {
+                enabled = true,
+                allow_no_comp = true,
+                key1 = "",
+                key2 = "",
+                key3 = "",
+                key1_no_comp = "",
+                key2_no_comp = "",
+                key3_no_comp = "",
+            },
         };
 
     public static void InvokeAfter(Action action, float seconds) => MainThread.After(seconds, action);

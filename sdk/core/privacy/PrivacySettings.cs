@@ -1,3 +1,5 @@
+using Pavu.Sdk.Ads;
+
 namespace Pavu.Sdk.Core;
 
 /// <summary>The player's age and consent, as the ad networks must know them. Without answers, the player is a child.</summary>
@@ -56,6 +58,7 @@ public static class PrivacySettings
         allowToChangePrivacySettings = true;
         is_privacy_init_locked = lockPrivacyInit;
         ShowNativePrivacyPopup = autoShowConsentPopup;
+        AdServices.state = AdServices.STATE_WAITING_FOR_PRIVACY_SETTINGS;
         PavuLogger.Log("PrivacySettings.WaitForPrivacySettings: Initialized successfully!");
     }
 

@@ -9,13 +9,16 @@ public sealed class KidozWrapper(IKidoz kidoz) : NetworkAdapter(SERVICE_KIDOZ, S
     string? dev_id;
     string? token;
 
-    public static void RegisterAdService(IKidoz kidoz) => AdServices.unintialized_ad_services.Add(new KidozWrapper(kidoz));
+    public static void RegisterAdService(IKidoz kidoz) =>
+        AdServices.unintialized_ad_services.Add(new KidozWrapper(kidoz));
 
     public override void SetData(AppConfigAdNetwork network)
     {
         base.SetData(network);
         var keys = network.settings;
-        (dev_id, token) = AdServices.age_over_kids_protection_limit ? (keys.key1_no_comp, keys.key2_no_comp) : (keys.key1, keys.key2);
+        (dev_id, token) = AdServices.age_over_kids_protection_limit
+            ? (keys.key1_no_comp, keys.key2_no_comp)
+            : (keys.key1, keys.key2);
     }
 
     public override void Init()
@@ -64,15 +67,30 @@ public sealed class KidozWrapper(IKidoz kidoz) : NetworkAdapter(SERVICE_KIDOZ, S
         (string Line, Action? Answer) reaction = happening switch
         {
             KidozEvent.InterstitialLoaded => ($"Interstitial ad loaded {text}", () => OnAdLoaded(TYPE_INTERSTITIAL)),
-            KidozEvent.InterstitialFailedToLoad => ("Interstitial ad failed to load", () => OnLoadFailed(TYPE_INTERSTITIAL)),
-            KidozEvent.InterstitialFailedToShow => ($"Interstitial ad failed to show {text}", () => OnShowFailed(TYPE_INTERSTITIAL)),
-            KidozEvent.InterstitialImpression => ($"Interstitial ad impression {text}", () => OnImpression(TYPE_INTERSTITIAL)),
+            KidozEvent.InterstitialFailedToLoad => (
+                "Interstitial ad failed to load",
+                () => OnLoadFailed(TYPE_INTERSTITIAL)
+            ),
+            KidozEvent.InterstitialFailedToShow => (
+                $"Interstitial ad failed to show {text}",
+                () => OnShowFailed(TYPE_INTERSTITIAL)
+            ),
+            KidozEvent.InterstitialImpression => (
+                $"Interstitial ad impression {text}",
+                () => OnImpression(TYPE_INTERSTITIAL)
+            ),
             KidozEvent.InterstitialShown => ($"Interstitial ad shown {text}", null),
             KidozEvent.InterstitialClosed => ("Interstitial ad closed", () => OnAdClosed(TYPE_INTERSTITIAL)),
             KidozEvent.RewardedLoaded => ($"Rewarded video loaded {text}", () => OnAdLoaded(TYPE_VIDEO)),
-            KidozEvent.RewardedFailedToLoad => ($"Rewarded video failed to load {text}", () => OnLoadFailed(TYPE_VIDEO)),
+            KidozEvent.RewardedFailedToLoad => (
+                $"Rewarded video failed to load {text}",
+                () => OnLoadFailed(TYPE_VIDEO)
+            ),
             KidozEvent.RewardedShown => ($"Rewarded video ad shown {text}", null),
-            KidozEvent.RewardedFailedToShow => ($"Rewarded video ad failed to show {text}", () => OnShowFailed(TYPE_VIDEO)),
+            KidozEvent.RewardedFailedToShow => (
+                $"Rewarded video ad failed to show {text}",
+                () => OnShowFailed(TYPE_VIDEO)
+            ),
             KidozEvent.RewardedImpression => ($"Rewarded video impression {text}", () => OnImpression(TYPE_VIDEO)),
             KidozEvent.RewardedReceived => ($"Rewarded video ad reward received {text}", () => completed = true),
             KidozEvent.RewardedClosed => ($"Rewarded video ad closed {text}", () => OnAdClosed(TYPE_VIDEO)),

@@ -20,7 +20,8 @@ public sealed class IronSourceWrapper(ILevelPlay agent)
     bool impression_success_event_called;
     ImpressionData? current_impression_data;
 
-    public static void RegisterAdService(ILevelPlay agent) => AdServices.unintialized_ad_services.Add(new IronSourceWrapper(agent));
+    public static void RegisterAdService(ILevelPlay agent) =>
+        AdServices.unintialized_ad_services.Add(new IronSourceWrapper(agent));
 
     public override void SetData(AppConfigAdNetwork network)
     {
@@ -147,8 +148,14 @@ public sealed class IronSourceWrapper(ILevelPlay agent)
             InterstitialClicked => ("interstitial ad clicked", () => OnClicked(TYPE_INTERSTITIAL)),
             InterstitialClosed => ("interstitial ad closed", OnInterstitialClosed),
             RewardedReady or RewardedAvailable => ("video ad loaded", () => OnAdLoaded(TYPE_VIDEO)),
-            RewardedUnavailable => ("video ad unavailable", () => TrackPavupulseAdLoadEvent(TYPE_VIDEO, "adUnavailable")),
-            RewardedLoadFailed => ($"video ad failed loading\nReason: {error?.Description}", () => OnLoadFailed(TYPE_VIDEO, error)),
+            RewardedUnavailable => (
+                "video ad unavailable",
+                () => TrackPavupulseAdLoadEvent(TYPE_VIDEO, "adUnavailable")
+            ),
+            RewardedLoadFailed => (
+                $"video ad failed loading\nReason: {error?.Description}",
+                () => OnLoadFailed(TYPE_VIDEO, error)
+            ),
             RewardedOpened => ("video ad opened", () => TrackAdShow(TYPE_VIDEO)),
             RewardedClicked => ("video ad clicked", () => OnClicked(TYPE_VIDEO)),
             RewardedRewarded => ("video ad gave reward", () => completed = true),

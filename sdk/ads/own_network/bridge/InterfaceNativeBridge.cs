@@ -163,5 +163,4 @@ public interface InterfaceNativeBridge
     void SetConversionModelUpdated(EventCallbackDelegate callback) { }
 
     void SetMessageLoggedEventCallback(EventCallbackDelegate callback) { }
-
 }

@@ -17,11 +17,57 @@ public sealed class PavuAdsAndroid : InterfaceNativeBridge
         context = library.ApplicationContext;
         nativeBridge = library.GetInstance(activity);
 
-        SetStaticEvents(object_name, METHOD_NAME_EVENT_INTERSTITIAL_LOADED, METHOD_NAME_EVENT_INTERSTITIAL_OPENED, METHOD_NAME_EVENT_INTERSTITIAL_CLICKED, METHOD_NAME_EVENT_INTERSTITIAL_CLOSED, METHOD_NAME_EVENT_INTERSTITIAL_NO_FILL, METHOD_NAME_EVENT_INTERSTITIAL_ERROR, METHOD_NAME_EVENT_INTERSTITIAL_CACHED);
-        SetVideoInterstitialEvents(object_name, METHOD_NAME_EVENT_INTERSTITIAL_VIDEO_LOADED, METHOD_NAME_EVENT_INTERSTITIAL_VIDEO_OPENED, METHOD_NAME_EVENT_INTERSTITIAL_VIDEO_CLOSED, METHOD_NAME_EVENT_INTERSTITIAL_VIDEO_COMPLETED, METHOD_NAME_EVENT_INTERSTITIAL_VIDEO_CLICKED, METHOD_NAME_EVENT_INTERSTITIAL_VIDEO_NO_FILL, METHOD_NAME_EVENT_INTERSTITIAL_VIDEO_ERROR, METHOD_NAME_EVENT_INTERSTITIAL_VIDEO_CACHED);
-        SetVideoEvents(object_name, METHOD_NAME_EVENT_REWARDED_VIDEO_LOADED, METHOD_NAME_EVENT_REWARDED_VIDEO_OPENED, METHOD_NAME_EVENT_REWARDED_VIDEO_CLOSED, METHOD_NAME_EVENT_REWARDED_VIDEO_COMPLETED, METHOD_NAME_EVENT_REWARDED_VIDEO_CLICKED, METHOD_NAME_EVENT_REWARDED_VIDEO_NO_FILL, METHOD_NAME_EVENT_REWARDED_VIDEO_ERROR, METHOD_NAME_EVENT_REWARDED_VIDEO_CACHED);
-        SetPlayableEvents(object_name, METHOD_NAME_EVENT_PLAYABLE_LOADED, METHOD_NAME_EVENT_PLAYABLE_OPENED, METHOD_NAME_EVENT_PLAYABLE_CLOSED, METHOD_NAME_EVENT_PLAYABLE_COMPLETED, METHOD_NAME_EVENT_PLAYABLE_CLICKED, METHOD_NAME_EVENT_PLAYABLE_NO_FILL, METHOD_NAME_EVENT_PLAYABLE_ERROR, METHOD_NAME_EVENT_PLAYABLE_CACHED);
-        SetPanelEvents(object_name, METHOD_NAME_EVENT_PANEL_LOADED, METHOD_NAME_EVENT_PANEL_SHOW, METHOD_NAME_EVENT_PANEL_CLICK, METHOD_NAME_EVENT_PANEL_NO_FILL, METHOD_NAME_EVENT_PANEL_ERROR);
+        SetStaticEvents(
+            object_name,
+            METHOD_NAME_EVENT_INTERSTITIAL_LOADED,
+            METHOD_NAME_EVENT_INTERSTITIAL_OPENED,
+            METHOD_NAME_EVENT_INTERSTITIAL_CLICKED,
+            METHOD_NAME_EVENT_INTERSTITIAL_CLOSED,
+            METHOD_NAME_EVENT_INTERSTITIAL_NO_FILL,
+            METHOD_NAME_EVENT_INTERSTITIAL_ERROR,
+            METHOD_NAME_EVENT_INTERSTITIAL_CACHED
+        );
+        SetVideoInterstitialEvents(
+            object_name,
+            METHOD_NAME_EVENT_INTERSTITIAL_VIDEO_LOADED,
+            METHOD_NAME_EVENT_INTERSTITIAL_VIDEO_OPENED,
+            METHOD_NAME_EVENT_INTERSTITIAL_VIDEO_CLOSED,
+            METHOD_NAME_EVENT_INTERSTITIAL_VIDEO_COMPLETED,
+            METHOD_NAME_EVENT_INTERSTITIAL_VIDEO_CLICKED,
+            METHOD_NAME_EVENT_INTERSTITIAL_VIDEO_NO_FILL,
+            METHOD_NAME_EVENT_INTERSTITIAL_VIDEO_ERROR,
+            METHOD_NAME_EVENT_INTERSTITIAL_VIDEO_CACHED
+        );
+        SetVideoEvents(
+            object_name,
+            METHOD_NAME_EVENT_REWARDED_VIDEO_LOADED,
+            METHOD_NAME_EVENT_REWARDED_VIDEO_OPENED,
+            METHOD_NAME_EVENT_REWARDED_VIDEO_CLOSED,
+            METHOD_NAME_EVENT_REWARDED_VIDEO_COMPLETED,
+            METHOD_NAME_EVENT_REWARDED_VIDEO_CLICKED,
+            METHOD_NAME_EVENT_REWARDED_VIDEO_NO_FILL,
+            METHOD_NAME_EVENT_REWARDED_VIDEO_ERROR,
+            METHOD_NAME_EVENT_REWARDED_VIDEO_CACHED
+        );
+        SetPlayableEvents(
+            object_name,
+            METHOD_NAME_EVENT_PLAYABLE_LOADED,
+            METHOD_NAME_EVENT_PLAYABLE_OPENED,
+            METHOD_NAME_EVENT_PLAYABLE_CLOSED,
+            METHOD_NAME_EVENT_PLAYABLE_COMPLETED,
+            METHOD_NAME_EVENT_PLAYABLE_CLICKED,
+            METHOD_NAME_EVENT_PLAYABLE_NO_FILL,
+            METHOD_NAME_EVENT_PLAYABLE_ERROR,
+            METHOD_NAME_EVENT_PLAYABLE_CACHED
+        );
+        SetPanelEvents(
+            object_name,
+            METHOD_NAME_EVENT_PANEL_LOADED,
+            METHOD_NAME_EVENT_PANEL_SHOW,
+            METHOD_NAME_EVENT_PANEL_CLICK,
+            METHOD_NAME_EVENT_PANEL_NO_FILL,
+            METHOD_NAME_EVENT_PANEL_ERROR
+        );
         SetProductionAppIdRequest(object_name, METHOD_NAME_PRODUCTION_APP_ID_REQUEST);
         SetConversionModelUpdated(object_name, METHOD_NAME_CONVERSION_MODEL_UPDATE);
         SetLoggedMessageEvent(object_name, METHOD_NAME_LOGGED_MESSAGE_EVENT);
@@ -153,21 +199,29 @@ public sealed class PavuAdsAndroid : InterfaceNativeBridge
 
     public void HidePanel(bool animated) => CallForPanel("hidePanel", animated);
 
-    public void SetStaticEvents(string receiver, params string[] methods) => Register("setStaticEvents", receiver, methods);
+    public void SetStaticEvents(string receiver, params string[] methods) =>
+        Register("setStaticEvents", receiver, methods);
 
-    public void SetVideoInterstitialEvents(string receiver, params string[] methods) => Register("setVideoInterstitialEvents", receiver, methods);
+    public void SetVideoInterstitialEvents(string receiver, params string[] methods) =>
+        Register("setVideoInterstitialEvents", receiver, methods);
 
-    public void SetVideoEvents(string receiver, params string[] methods) => Register("setVideoEvents", receiver, methods);
+    public void SetVideoEvents(string receiver, params string[] methods) =>
+        Register("setVideoEvents", receiver, methods);
 
-    public void SetPlayableEvents(string receiver, params string[] methods) => Register("setPlayableEvents", receiver, methods);
+    public void SetPlayableEvents(string receiver, params string[] methods) =>
+        Register("setPlayableEvents", receiver, methods);
 
-    public void SetPanelEvents(string receiver, params string[] methods) => Register("setPanelEvents", receiver, methods);
+    public void SetPanelEvents(string receiver, params string[] methods) =>
+        Register("setPanelEvents", receiver, methods);
 
-    public void SetProductionAppIdRequest(string receiver, string method) => Register("setProductionAppIdRequest", receiver, method);
+    public void SetProductionAppIdRequest(string receiver, string method) =>
+        Register("setProductionAppIdRequest", receiver, method);
 
-    public void SetConversionModelUpdated(string receiver, string method) => Register("setConversionModelUpdate", receiver, method);
+    public void SetConversionModelUpdated(string receiver, string method) =>
+        Register("setConversionModelUpdate", receiver, method);
 
-    public void SetLoggedMessageEvent(string receiver, string method) => Register("setLoggedMessageEvent", receiver, method);
+    public void SetLoggedMessageEvent(string receiver, string method) =>
+        Register("setLoggedMessageEvent", receiver, method);
 
     object? Call(string method, params object?[] arguments) => nativeBridge?.Call(method, arguments);
 

@@ -27,5 +27,6 @@ public sealed class PavuAdsIOS : InterfaceNativeBridge
 
     public bool GetIsCappingEnabled() => throw new NotSupportedException();
 
-    static void Keep(EventCallbackDelegate[] callbacks, [CallerMemberName] string group = "") => callbacksByGroup[group] = callbacks;
+    static void Keep(EventCallbackDelegate[] callbacks, [CallerMemberName] string group = "") =>
+        callbacksByGroup[group] = callbacks;
 }

@@ -18,9 +18,15 @@ public static class Utils
     public const string METHOD_NAME_EVENT_INTERSTITIAL_VIDEO_LOADED = nameof(PavuAds.OnInterstitialVideoLoadedCallback);
     public const string METHOD_NAME_EVENT_INTERSTITIAL_VIDEO_OPENED = nameof(PavuAds.OnInterstitialVideoOpenedCallback);
     public const string METHOD_NAME_EVENT_INTERSTITIAL_VIDEO_CLOSED = nameof(PavuAds.OnInterstitialVideoClosedCallback);
-    public const string METHOD_NAME_EVENT_INTERSTITIAL_VIDEO_COMPLETED = nameof(PavuAds.OnInterstitialVideoCompletedCallback);
-    public const string METHOD_NAME_EVENT_INTERSTITIAL_VIDEO_CLICKED = nameof(PavuAds.OnInterstitialVideoClickedCallback);
-    public const string METHOD_NAME_EVENT_INTERSTITIAL_VIDEO_NO_FILL = nameof(PavuAds.OnInterstitialVideoNoFillCallback);
+    public const string METHOD_NAME_EVENT_INTERSTITIAL_VIDEO_COMPLETED = nameof(
+        PavuAds.OnInterstitialVideoCompletedCallback
+    );
+    public const string METHOD_NAME_EVENT_INTERSTITIAL_VIDEO_CLICKED = nameof(
+        PavuAds.OnInterstitialVideoClickedCallback
+    );
+    public const string METHOD_NAME_EVENT_INTERSTITIAL_VIDEO_NO_FILL = nameof(
+        PavuAds.OnInterstitialVideoNoFillCallback
+    );
     public const string METHOD_NAME_EVENT_INTERSTITIAL_VIDEO_ERROR = nameof(PavuAds.OnInterstitialVideoErrorCallback);
     public const string METHOD_NAME_EVENT_INTERSTITIAL_VIDEO_CACHED = nameof(PavuAds.OnInterstitialVideoCachedCallback);
 
