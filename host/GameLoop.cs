@@ -14,6 +14,7 @@ public static class GameLoop
         Assets.ReleaseUnusedIfAsked();
         SceneLoader.Advance();
         Steps.Begin();
+        PhysicsWorld.Advance();
 
         InputQueue.Apply();
         PointerRouter.Dispatch();

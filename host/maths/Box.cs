@@ -32,6 +32,11 @@ public readonly record struct Box(Vector2 Min, Vector2 Max)
     public bool Overlaps(Box other) =>
         Min.X <= other.Max.X && Max.X >= other.Min.X && Min.Y <= other.Max.Y && Max.Y >= other.Min.Y;
 
+    public Box Widened(float margin) => new(Min - new Vector2(margin), Max + new Vector2(margin));
+
+    /// <summary>Counter-clockwise from the lower left.</summary>
+    public Vector2[] Corners() => [Min, new(Max.X, Min.Y), Max, new(Min.X, Max.Y)];
+
     public Box Including(Box other) => new(Vector2.Min(Min, other.Min), Vector2.Max(Max, other.Max));
 
     /// <summary>The smallest upright box round this one after a transformation.</summary>

@@ -4,15 +4,20 @@ namespace Pavu.Host.Physics;
 public sealed class BoxCollider : Collider
 {
     Vector2? size;
+    Vector2[][]? outlines;
 
     [Setting]
     public Vector2 Size
     {
         get => size ?? Vector2.One;
-        set => size = value;
+        set => (size, outlines) = (value, size == value ? outlines : null);
     }
 
-    public override Box Bounds => Box.Around(Offset, Vector2.Abs(Size)).Transformed(Owner.ToWorld);
+    public override Box Bounds => LocalBounds.Transformed(Owner.ToWorld);
+
+    internal override Box LocalBounds => Box.Around(Offset, Vector2.Abs(Size));
+
+    internal override Vector2[][] Outlines => outlines ??= [Box.Around(default, Vector2.Abs(Size)).Corners()];
 
     private protected override bool HasShape => size is not null;
 

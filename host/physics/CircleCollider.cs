@@ -18,6 +18,8 @@ public sealed class CircleCollider : Collider
 
     public override Box Bounds => Box.Around(WorldCentre, new(2 * WorldRadius));
 
+    internal override Box LocalBounds => Box.Around(Offset, new(2 * Radius));
+
     private protected override bool HasShape => radius is not null;
 
     public override bool Contains(Vector2 worldPoint) => Vector2.Distance(worldPoint, WorldCentre) < WorldRadius;

@@ -1,9 +1,13 @@
+using Pavu.Host.Physics.Simulation;
+
 namespace Pavu.Host.Physics;
 
 /// <summary>The shape by which an object is touched, by the pointer and by other objects.</summary>
 public abstract class Collider : Component
 {
     static readonly List<Collider> running = [];
+
+    private protected Collider() => Footprint = new(this);
 
     /// <summary>Where the shape stands in its object's axes.</summary>
     public Vector2 Offset { get; set; }
@@ -19,6 +23,21 @@ public abstract class Collider : Component
         Owner.GetInParents<View>() is { } view
             ? new(view.SortingLayer, view.Order, Owner.Position.Z, view.Owner == Owner ? view.Serial : Serial)
             : new(SortingLayer.Default, 0, Owner.Position.Z, Serial);
+
+    /// <summary>The running body that carries it: that of its object or of the nearest ancestor with one.</summary>
+    public Body? Body => Owner.GetInParents<Body>() is { IsRunning: true } body ? body : null;
+
+    internal Footprint Footprint { get; }
+
+    internal Solid? Solid { get; set; }
+
+    /// <summary>What it covers in its object's axes.</summary>
+    internal abstract Box LocalBounds { get; }
+
+    /// <summary>Its edges round <see cref="Offset"/>: the same array for as long as the shape is the same.</summary>
+    internal virtual Vector2[][] Outlines => [];
+
+    internal Matrix3x2 ShapeToWorld => Matrix3x2.CreateTranslation(Offset) * Owner.ToWorld;
 
     /// <summary>The running colliders, in the order in which they started.</summary>
     public static IReadOnlyList<Collider> Running => running;
@@ -47,6 +66,13 @@ public abstract class Collider : Component
         found.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
     }
 
+    /// <summary>True when both are running and meet as they stand now. Neither needs a body.</summary>
+    public bool IsTouching(Collider? other) =>
+        IsRunning
+        && other is { IsRunning: true }
+        && Footprint.Reach.Widened(Solver.Skin).Overlaps(other.Footprint.Reach)
+        && (Solver.IsPressing(Pair.Of(this, other)) || Footprint.Overlap(this, other));
+
     public abstract bool Contains(Vector2 worldPoint);
 
     /// <summary>Takes the shape of what the view shows.</summary>
@@ -64,6 +90,8 @@ public abstract class Collider : Component
     protected internal override void OnActivated() => running.Add(this);
 
     protected internal override void OnDeactivated() => running.Remove(this);
+
+    protected internal override void OnDestroyed() => Solid?.Release();
 
     /// <summary>A world point relative to the shape; false when the object is squeezed flat.</summary>
     private protected bool TryToShape(Vector2 worldPoint, out Vector2 point)

@@ -10,7 +10,7 @@ public sealed class PolygonCollider : Collider
     {
         get
         {
-            var toWorld = Matrix3x2.CreateTranslation(Offset) * Owner.ToWorld;
+            var toWorld = ShapeToWorld;
             Box? bounds = null;
             foreach (var path in Paths)
             {
@@ -23,6 +23,10 @@ public sealed class PolygonCollider : Collider
             return bounds ?? Box.Around(toWorld.Translation, default);
         }
     }
+
+    internal override Box LocalBounds => Footprint.ShapeBounds.Transformed(Matrix3x2.CreateTranslation(Offset));
+
+    internal override Vector2[][] Outlines => Paths;
 
     private protected override bool HasShape => Paths.Length > 0;
 
@@ -40,14 +44,10 @@ public sealed class PolygonCollider : Collider
 
     public override void FitTo(View view)
     {
-        var (min, max) = view.LocalBounds;
         Offset = default;
         Paths = view is SpriteView { Sprite: { } sprite, SpriteToLocal: var toLocal }
             ? [.. sprite.Outline.Select(path => Array.ConvertAll(path, point => Vector2.Transform(point, toLocal)))]
-            :
-            [
-                [min, new(max.X, min.Y), max, new(min.X, max.Y)],
-            ];
+            : [view.LocalBounds.Corners()];
     }
 
     /// <summary>True when a ray from the point crosses the outline an odd number of times.</summary>

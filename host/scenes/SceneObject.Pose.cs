@@ -14,7 +14,11 @@ public sealed partial class SceneObject
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set => Change(ref localPosition, value);
+        set
+        {
+            PlacedInFrame = Clock.Frame;
+            Change(ref localPosition, value);
+        }
     }
 
     public Vector3 LocalAngles
@@ -68,6 +72,9 @@ public sealed partial class SceneObject
             return toWorld;
         }
     }
+
+    /// <summary>When the position was last written, even unchanged: physics leaves alone what a script is holding.</summary>
+    internal int PlacedInFrame { get; set; } = int.MinValue;
 
     // Under a mirrored ancestor a turn goes the other way round.
     Vector3 Handedness => new(1, 1, WorldScale is var scale && scale.X * scale.Y < 0 ? -1 : 1);
