@@ -25,7 +25,8 @@ readonly record struct Edge(Vector2 From, Vector2 To)
     {
         var (gap, length) = (From - centre, Along.LengthSquared());
         var approach = Vector2.Dot(gap, Along);
-        var share = (-approach - MathF.Sqrt(approach * approach - length * (gap.LengthSquared() - radius * radius))) / length;
+        var share =
+            (-approach - MathF.Sqrt(approach * approach - length * (gap.LengthSquared() - radius * radius))) / length;
         return share is >= 0 and <= 1 ? share : null;
     }
 

@@ -36,7 +36,10 @@ sealed class Footprint(Collider collider)
             foreach (var path in paths)
             {
                 for (int i = 0, previous = path.Length - 1; i < path.Length; previous = i++)
-                    edges[count++] = new(Vector2.Transform(path[previous], toWorld), Vector2.Transform(path[i], toWorld));
+                    edges[count++] = new(
+                        Vector2.Transform(path[previous], toWorld),
+                        Vector2.Transform(path[i], toWorld)
+                    );
             }
             return edges;
         }

@@ -20,7 +20,8 @@ sealed class Motion(Body body)
 
     /// <summary>That of a plate as big as its collider.</summary>
     public float Inertia =>
-        Mass * (LocalShape is { } shape ? MathF.Max((shape.Size * Owner.WorldScale.XY).LengthSquared() / 12, LeastMass) : 1);
+        Mass
+        * (LocalShape is { } shape ? MathF.Max((shape.Size * Owner.WorldScale.XY).LengthSquared() / 12, LeastMass) : 1);
 
     /// <summary>True when the next step moves it.</summary>
     public bool IsFree =>
@@ -36,7 +37,8 @@ sealed class Motion(Body body)
 
     /// <summary>From the world to the body's own axes, which turn with it but are never scaled.</summary>
     public Matrix3x2 FromWorld =>
-        Matrix3x2.CreateTranslation(-Owner.Position.XY) * Matrix3x2.CreateRotation(-float.DegreesToRadians(Owner.Rotation));
+        Matrix3x2.CreateTranslation(-Owner.Position.XY)
+        * Matrix3x2.CreateRotation(-float.DegreesToRadians(Owner.Rotation));
 
     SceneObject Owner => body.Owner;
 

@@ -31,6 +31,9 @@ static class Solver
         }
         var body = world.CreateBody();
         body.SleepingAllowed = false;
+
+        // The search for impacts between steps allocates, and nothing solid here is fast enough to need it.
+        body.IgnoreCCD = true;
         return body;
     }
 

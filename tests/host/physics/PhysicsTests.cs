@@ -7,7 +7,14 @@ public sealed class PhysicsTests : IDisposable
     // A cup, open at the top: 4 wide and 3 high, with walls and a floor 1 thick.
     static readonly Vector2[] Cup =
     [
-        new(-2, 0), new(2, 0), new(2, 3), new(1, 3), new(1, 1), new(-1, 1), new(-1, 3), new(-2, 3),
+        new(-2, 0),
+        new(2, 0),
+        new(2, 3),
+        new(1, 3),
+        new(1, 1),
+        new(-1, 1),
+        new(-1, 3),
+        new(-2, 3),
     ];
 
     readonly TestHost host = new();
@@ -21,6 +28,7 @@ public sealed class PhysicsTests : IDisposable
         var ball = Thing("ball", new(0, 0), new CircleCollider { IsTrigger = true }, new Body { Mass = 2 });
         var child = new SceneObject("child", ball).Add(new Body { GravityScale = 0, LinearDrag = 4 });
         host.Step(2);
+        ball.Get<Body>()!.Velocity = default;
         ball.Get<Body>()!.AddImpulse(new(2, 20));
         ball.Get<Body>()!.AddTorque(10);
         child.AddForce(new(-200, 0));
@@ -124,7 +132,15 @@ public sealed class PhysicsTests : IDisposable
     [InlineData(0, -5, 0, 5, null, "ball", 1.5f)]
     [InlineData(1.5f, 2, 1.5f, 2, null, "cup", 0)]
     [InlineData(0, 5, 0, 1.1f, null, null, 0)]
-    public void ARayMeetsTheNearestOutline(float x, float y, float toX, float toY, string? layer, string? name, float distance)
+    public void ARayMeetsTheNearestOutline(
+        float x,
+        float y,
+        float toX,
+        float toY,
+        string? layer,
+        string? name,
+        float distance
+    )
     {
         Thing("cup", default, new PolygonCollider { Paths = [Cup] });
         Thing("ball", new(0, -3), new CircleCollider { IsTrigger = true }).Layer = "Fruit";
