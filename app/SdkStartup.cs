@@ -1,3 +1,4 @@
+using Pavu.App.Platform;
 using Pavu.Sdk.Analytics;
 using Pavu.Sdk.Core;
 
@@ -14,6 +15,7 @@ public static class SdkStartup
 
     static void RunHooks()
     {
+        DesktopLibraries.Register();
         ISAdsQualitySdkWrapper.Init();
     }
 
@@ -25,6 +27,12 @@ public static class SdkStartup
         var root = new SceneObject(PavuPlays.RootName);
         _ = new SceneObject(PavuPlays.AD_OVERLAY_NAME, root);
         root.Add<PavuPlays>();
+
+        // After the root, since it reads whether this is the install's first run.
+        Keep<PavuTools>();
+        new SceneObject(nameof(DeepLinkingManager)).Add(
+            new DeepLinkingManager { deep_link_config = DeepLinkConfigObject.Load() }
+        );
     }
 
     static void Keep<T>()
