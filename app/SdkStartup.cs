@@ -15,6 +15,7 @@ public static class SdkStartup
     static void RunHooks()
     {
         ISAdsQualitySdkWrapper.Init();
+        AnalyticsPackage.RunHooks();
     }
 
     static void CreateObjects()
@@ -25,6 +26,7 @@ public static class SdkStartup
         var root = new SceneObject(PavuPlays.RootName);
         _ = new SceneObject(PavuPlays.AD_OVERLAY_NAME, root);
         root.Add<PavuPlays>();
+        AnalyticsPackage.CreateObjects();
     }
 
     static void Keep<T>()
