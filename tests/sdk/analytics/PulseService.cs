@@ -84,9 +84,9 @@ public sealed class PulseService : IDisposable
         };
 
     /// <summary>Starts the app's SDK against this service and steps until the client is initialised.</summary>
-    public TestHost Start(string referrer = "", bool awaitAnswer = true)
+    public TestHost Start(string referrer = "", bool awaitAnswer = true, TempFolder? storage = null)
     {
-        var host = new TestHost();
+        var host = new TestHost(storage);
         BuildSettings.Set("AnalyticsHost", Server.Address);
         BuildSettings.Set(NativeTools.InstallReferrerSetting, referrer);
         host.WithSdk();
