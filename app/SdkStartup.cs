@@ -17,6 +17,7 @@ public static class SdkStartup
     {
         DesktopLibraries.Register();
         ISAdsQualitySdkWrapper.Init();
+        AnalyticsPackage.RunHooks();
     }
 
     static void CreateObjects()
@@ -33,6 +34,7 @@ public static class SdkStartup
         new SceneObject(nameof(DeepLinkingManager)).Add(
             new DeepLinkingManager { deep_link_config = DeepLinkConfigObject.Load() }
         );
+        AnalyticsPackage.CreateObjects();
     }
 
     static void Keep<T>()
