@@ -1,3 +1,6 @@
+using Pavu.App.Platform.Ads;
+using Pavu.Sdk.Ads.OwnNetwork;
+using Pavu.Sdk.Ads.Testing;
 using Pavu.Sdk.Analytics;
 using Pavu.Sdk.Core;
 
@@ -15,6 +18,7 @@ public static class SdkStartup
     static void RunHooks()
     {
         ISAdsQualitySdkWrapper.Init();
+        DesktopAds.RegisterAdServices();
     }
 
     static void CreateObjects()
@@ -24,6 +28,8 @@ public static class SdkStartup
 
         var root = new SceneObject(PavuPlays.RootName);
         _ = new SceneObject(PavuPlays.AD_OVERLAY_NAME, root);
+        root.Add<PavuAds>();
+        root.Add<TestAdsController>();
         root.Add<PavuPlays>();
     }
 
