@@ -11,8 +11,6 @@ public sealed class PavuToolsTests : IDisposable
     readonly TempFolder shared = new();
     readonly PulseRecorder pulse = new();
 
-    public PavuToolsTests() => PavuPulseListener.SetListener(pulse);
-
     static PavuTools Tools => PavuTools.instance!;
 
     public void Dispose()
@@ -130,7 +128,11 @@ public sealed class PavuToolsTests : IDisposable
                     }
                 )
             );
-        StartWithDesktopLibrary();
+        NativeLibraries.Register<IToolsLibrary>(new DesktopTools(shared.Path));
+        PavuPulseListener.SetListener(pulse);
+        SavedData.Init();
+        new SceneObject("PavuTools").Add<PavuTools>();
+        host.Step();
 
         var install = (InstallTrackerData)pulse.Of("TrackInstall").Single()[0]!;
         Assert.Equal("first", install.keyword);
