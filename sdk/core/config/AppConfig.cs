@@ -181,7 +181,8 @@ public static class AppConfig
         return !WebCall.IsNetworkReachable();
     }
 
-    static void FailedToLoad()
+    /// <summary>Moves on to the next source: the other host, then the cache, then the built-in document.</summary>
+    public static void FailedToLoad()
     {
         DropRequest();
         PavuLogger.Log("Config failed to load");
@@ -239,18 +240,36 @@ public static class AppConfig
         }
     }
 
-    static void WriteConfigToFile(string text)
+    /// <summary>Keeps a document for the runs that find no host, with its production id beside it as XML.</summary>
+    public static void WriteConfigToFile(string text)
     {
+        if (text is not ['{', ..])
+            return;
         FileWrapper.WriteFileAsync(CachePath, text);
-        FileWrapper.WriteFileAsync(Path.Combine(Application.DataFolder, CONFIG_FILE_NAME_XML), GenerateAppConfigXML());
+        FileWrapper.WriteFileAsync(
+            Path.Combine(Application.DataFolder, CONFIG_FILE_NAME_XML),
+            GenerateAppConfigXML(text)
+        );
     }
 
-    static string GenerateAppConfigXML() =>
-        "<?xml version=\"1.0\" encoding=\"utf-8\"?><data><settings><production_app_id>"
-        + SecurityElement.Escape(info?.production_app_id)
-        + "</production_app_id></settings></data>";
+    /// <summary>The production id of a document as one line of XML; the empty text for a document that does not parse.</summary>
+    public static string GenerateAppConfigXML(string text)
+    {
+        try
+        {
+            return "<?xml version=\"1.0\" encoding=\"utf-8\"?><data><settings><production_app_id>"
+                + SecurityElement.Escape(Json.Read<AppConfigData>(text).info.production_app_id)
+                + "</production_app_id></settings></data>";
+        }
+        catch (JsonException exception)
+        {
+            PavuLogger.Log("AppConfig: Failed to generate AppConfig with error: " + exception.Message);
+            return "";
+        }
+    }
 
-    static void LogConfigInitData(string source)
+    /// <summary>Reports where the document came from, and how long the search took since the first request.</summary>
+    public static void LogConfigInitData(string source)
     {
         PavuLogger.Log("Config loaded from: " + source);
         PavuPulseListener.TrackConfigLoaded(source, (int)((Clock.UnscaledTime - load_config_start_time) * 1000));
