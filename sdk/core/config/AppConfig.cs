@@ -31,7 +31,8 @@ public static class AppConfig
     public const string CONFIG_FILE_NAME_XML = CONFIG_FILE_NAME + ".xml";
     public const string CONFIG_FILE_NAME_ANDROID = CONFIG_FILE_NAME + "." + PLATFORM_NAME_ANDROID;
 
-    const double CONFIG_LOAD_TIMEOUT = 30;
+    public const int MAX_APP_CONFIG_LOAD_FAILS = 10;
+    public const double CONFIG_LOAD_TIMEOUT = 30;
     const double RetryDelay = 30;
 
     static readonly (string Prefix, int Account)[] Accounts =
@@ -49,6 +50,7 @@ public static class AppConfig
     static double nextNetworkCheck;
     static double retry_timeout;
     static double load_config_start_time;
+    static int app_config_fail_counter;
 
     public static event Action<int>? OnStateChanged;
 
@@ -128,6 +130,7 @@ public static class AppConfig
     {
         state = STATE_LOADING;
         load_time = nextNetworkCheck = 0;
+        app_config_fail_counter = 0;
         PavuLogger.Log("Loading config: " + config_urls[url_index]);
         config_loader = WebCall.Get(config_urls[url_index]);
     }
@@ -185,6 +188,14 @@ public static class AppConfig
     public static void FailedToLoad()
     {
         DropRequest();
+
+        // Each source is tried once, so this holds only against callers that keep reporting failures.
+        if (app_config_fail_counter >= MAX_APP_CONFIG_LOAD_FAILS)
+        {
+            WaitToRetry();
+            return;
+        }
+        app_config_fail_counter++;
         PavuLogger.Log("Config failed to load");
         if (++url_index < config_urls.Length)
         {
@@ -202,10 +213,15 @@ public static class AppConfig
         }
         else
         {
-            url_index = 0;
-            retry_timeout = RetryDelay;
-            state = STATE_FAILED;
+            WaitToRetry();
         }
+    }
+
+    static void WaitToRetry()
+    {
+        url_index = 0;
+        retry_timeout = RetryDelay;
+        state = STATE_FAILED;
     }
 
     static void DropRequest()
