@@ -62,6 +62,24 @@ public sealed class PavuToolsTests : IDisposable
     }
 
     [Fact]
+    public void What_cannot_be_enciphered_is_not_stored_and_reported_as_not_stored()
+    {
+        BuildSettings.Set("CipherInitVector", "too short");
+        StartWithDesktopLibrary();
+        bool? stored = null;
+        Tools.SetValue("hat", "red");
+        Tools.SetValueAsync("hat", "red", result => stored = result);
+        host.AwaitWork(() => stored is not null);
+        Assert.False(stored);
+        var file = Path.Combine(Application.PrivateFolder, "native_values.json");
+        var values = File.Exists(file)
+            ? JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(file))!
+            : [];
+        Assert.All(values.Keys, key => Assert.Equal("device_app_set_id", key));
+        Assert.Equal("none", Tools.GetValue("hat", "none"));
+    }
+
+    [Fact]
     public void A_get_answered_without_a_value_gives_the_default()
     {
         StartWithDesktopLibrary();
