@@ -205,6 +205,25 @@ public sealed class PavuToolsTests : IDisposable
     }
 
     [Fact]
+    public void The_desktop_watchdog_reports_a_main_thread_that_stops_answering()
+    {
+        var library = new DesktopTools(shared.Path);
+        var events = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        library.Call("setEventDispatcherListener", new Listener(events.Enqueue));
+        library.Call("initAnrWatchdog", 20);
+        for (var waited = System.Diagnostics.Stopwatch.StartNew(); events.IsEmpty; System.Threading.Thread.Sleep(5))
+            Assert.True(waited.Elapsed < TimeSpan.FromSeconds(20), "The watchdog never barked.");
+        var anr = Utils.ParseEventJson(events.First());
+        Assert.Equal(PavuTools.EVENT_ON_RECEIVED_ANR, anr.key);
+        Assert.Equal("The main thread did not answer for 20 ms.", anr.value);
+    }
+
+    sealed class Listener(Action<string> heard) : IToolsNativeListener
+    {
+        public void onEventReceived(string eventText) => heard(eventText);
+    }
+
+    [Fact]
     public void The_stand_in_without_a_library_answers_at_once()
     {
         string? id = null;
