@@ -98,7 +98,13 @@ public sealed class DesktopTools(string sharedFolder) : IToolsLibrary, ToolsNati
                 return null;
             case "removeInstallTrackerOlderThan":
                 var oldest = (long)arguments[0]!;
-                ChangeNotes(notes => notes.RemoveAll(note => note.GetProperty("timestamp").GetInt64() < oldest));
+                ChangeNotes(notes =>
+                    notes.RemoveAll(note =>
+                        !note.TryGetProperty("timestamp", out var made)
+                        || !made.TryGetInt64(out var seconds)
+                        || seconds < oldest
+                    )
+                );
                 return null;
             default:
                 // Set-up calls and switches that change nothing here.
@@ -151,10 +157,7 @@ public sealed class DesktopTools(string sharedFolder) : IToolsLibrary, ToolsNati
         }
     }
 
-    Dictionary<string, string> Values() =>
-        values ??= File.Exists(ValuesFile)
-            ? JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllBytes(ValuesFile)) ?? []
-            : [];
+    Dictionary<string, string> Values() => values ??= ReadFile<Dictionary<string, string>>(ValuesFile) ?? [];
 
     string DeviceId()
     {
@@ -169,10 +172,22 @@ public sealed class DesktopTools(string sharedFolder) : IToolsLibrary, ToolsNati
         }
     }
 
-    List<JsonElement> ReadNotes() =>
-        File.Exists(InstallNotesFile)
-            ? JsonSerializer.Deserialize<List<JsonElement>>(File.ReadAllBytes(InstallNotesFile)) ?? []
-            : [];
+    List<JsonElement> ReadNotes() => ReadFile<List<JsonElement>>(InstallNotesFile) ?? [];
+
+    /// <summary>A damaged file counts as an empty one, as a store that lost its data would answer.</summary>
+    static T? ReadFile<T>(string file)
+        where T : class
+    {
+        try
+        {
+            return File.Exists(file) ? JsonSerializer.Deserialize<T>(File.ReadAllBytes(file)) : null;
+        }
+        catch (JsonException exception)
+        {
+            Log.Warning($"The native tools could not read {file}: {exception.Message}");
+            return null;
+        }
+    }
 
     void ChangeNotes(Action<List<JsonElement>> change)
     {
