@@ -49,8 +49,7 @@ public sealed class SlicingTests : IDisposable
                             && MathF.Abs(Slicer.Area(pieces) - area) < area * 1e-3f
                             && MathF.Abs(triangles - area) < area * 1e-3f;
                 },
-                iter: 2000,
-                threads: 1 // the triangulation keeps state of its own, like everything on the main thread
+                iter: 2000
             );
 
     [Theory]
