@@ -46,6 +46,32 @@ public sealed class LifeTests : IDisposable
     }
 
     [Fact]
+    public void PlainCallsWorkOnComponentsThatNeverRan()
+    {
+        var asleep = new SceneObject("asleep") { Active = false, Position = new(2, 0, 0) };
+        var animator = asleep.Add(
+            new Animator
+            {
+                Clips = AnimatorClips.Parse("""{ "rest": {}, "jump": { "move": [[0, 0, 0], [1, 0, -100]] } }"""),
+            }
+        );
+        var body = asleep.Add<Body>();
+        var box = asleep.Add(new BoxCollider { Size = new(2, 2) });
+        var label = asleep.Add(new UiText { Text = "one two three four five" });
+        label.Rect.Size = new(100, 0);
+        host.Step();
+
+        animator.Play("jump");
+        body.AddImpulse(new(3, 0));
+        Assert.Equal("jump", animator.State);
+        Assert.Equal(new(3, 0), body.Velocity);
+        Assert.True(box.Contains(new(2.5f, 0.5f)));
+        Assert.Equal(new(1, -1), box.Bounds.Min);
+        Assert.True(label.PreferredHeight > 25);
+        Assert.False(animator.IsRunning || body.IsRunning || box.IsRunning || label.IsRunning);
+    }
+
+    [Fact]
     public void AnExceptionIsLoggedWithItsTraceAndTheFrameGoesOn()
     {
         Add("a", step => _ = step == "tick" ? throw new InvalidOperationException("boom") : 0);
