@@ -21,7 +21,8 @@ public sealed class PulseUploadTests
 
         // What was made before the rules arrived goes in one body; the configuration's own record follows alone.
         service.AwaitUploads(host, 2);
-        var flush = service.Uploads.First();
+        // Uploads may overtake each other, but the flush is the only body with three records.
+        var flush = service.Uploads.First(upload => upload.Text.Contains("first_open"));
         Assert.Equal("application/json", flush.Headers["Content-Type"]);
         using (var body = JsonDocument.Parse(flush.Body))
         {
@@ -33,16 +34,13 @@ public sealed class PulseUploadTests
                     .Select(record => Text(record.GetProperty("value"), "ev"))
             );
         }
-        var configRecord = service.Records[3];
-        Assert.Equal("pavupulse_config", Text(configRecord, "ev"));
+        var configRecord = service.AwaitRecord(host, "pavupulse_config");
         Assert.Equal(configRequest.Target, new Uri(Text(configRecord.GetProperty("ep"), "u")).PathAndQuery);
 
         var results = new List<int>();
         var madeAt = PavuPulseWrapper.RealtimeSinceStartup;
         PavuPulse.TrackEvent("tap", "Lusca", "feed", Label, 3.5, results.Add);
-        service.AwaitUploads(host, 3);
-
-        var record = service.Records[^1];
+        var record = service.AwaitRecord(host, "tap");
         Assert.Equal(
             ["t", "it", "uid", "sn", "aid", "av", "ev", "c", "p", "ppmaj", "ppmin", "istn", "ists", "ep", "up"],
             record.EnumerateObject().Select(pair => pair.Name)
@@ -91,11 +89,9 @@ public sealed class PulseUploadTests
         {
             Log.Exception(exception);
         }
-        service.AwaitUploads(host, 3);
+        var crash = service.AwaitRecord(host, "crash");
         host.TakeErrors();
 
-        var crash = service.Records[^1];
-        Assert.Equal("crash", Text(crash, "ev"));
         var text = Text(crash.GetProperty("ep"), "e");
         Assert.Equal(60, text.Length);
         Assert.Equal("InvalidOperationException: Fobbi \"slipped\"\non the ülkü stone", text);
@@ -117,7 +113,7 @@ public sealed class PulseUploadTests
         Assert.Equal(6, PavuPulseWrapper.CachedEvents.Count);
 
         service.ReleaseConfig();
-        service.AwaitUploads(host, 1);
+        service.AwaitRecord(host, "tap");
         Assert.Equal([("unknown", 4), ("older", 7), ("newer", 0)], results);
         var taps = service.Records.Where(record => Text(record, "ev") == "tap");
         Assert.Equal("newer", Text(Assert.Single(taps).GetProperty("ep"), "l"));
