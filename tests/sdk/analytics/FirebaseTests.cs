@@ -13,7 +13,7 @@ public sealed class FirebaseTests
         public bool? Collecting { get; private set; }
 
         public void CheckAndFixDependencies(Action<DependencyStatus> answer) =>
-            Task.Run(() => answer(DependencyStatus.Available));
+            MainThread.Post(() => answer(DependencyStatus.Available));
 
         public void SetAnalyticsCollectionEnabled(bool enabled) => Collecting = enabled;
 

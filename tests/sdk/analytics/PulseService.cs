@@ -88,7 +88,7 @@ public sealed class PulseService : IDisposable
     {
         var host = new TestHost(storage);
         BuildSettings.Set("AnalyticsHost", Server.Address);
-        BuildSettings.Set(NativeTools.InstallReferrerSetting, referrer);
+        BuildSettings.Set("InstallReferrer", referrer);
         host.WithSdk();
         if (awaitAnswer)
             Await(host, () => PavuPulseWrapper.IsInitialized || PavuPulseWrapper.HasFailed);
