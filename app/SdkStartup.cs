@@ -1,3 +1,4 @@
+using Pavu.App.Platform;
 using Pavu.App.Platform.Ads;
 using Pavu.Sdk.Ads.OwnNetwork;
 using Pavu.Sdk.Ads.Testing;
@@ -17,7 +18,9 @@ public static class SdkStartup
 
     static void RunHooks()
     {
+        DesktopLibraries.Register();
         ISAdsQualitySdkWrapper.Init();
+        AnalyticsPackage.RunHooks();
         DesktopAds.RegisterAdServices();
     }
 
@@ -31,6 +34,13 @@ public static class SdkStartup
         root.Add<PavuAds>();
         root.Add<TestAdsController>();
         root.Add<PavuPlays>();
+
+        // After the root, since it reads whether this is the install's first run.
+        Keep<PavuTools>();
+        new SceneObject(nameof(DeepLinkingManager)).Add(
+            new DeepLinkingManager { deep_link_config = DeepLinkConfigObject.Load() }
+        );
+        AnalyticsPackage.CreateObjects();
     }
 
     static void Keep<T>()
