@@ -72,6 +72,20 @@ public sealed class KidozTests
         Assert.False(Show(run, kidoz, "between_scenes", KidozEvent.InterstitialFailedToShow));
         Assert.Equal(AdServices.STATE_ENABLED, AdServices.state);
 
+        // A late failure of another type leaves the video on the screen to earn its reward.
+        kidoz.Report(KidozEvent.RewardedLoaded);
+        run.Frame();
+        bool? paid = null;
+        Assert.True(AdServices.ShowAd(AdLocation.KEYWORD_MOVIE_THEATER, result => paid = result));
+        kidoz.Report(KidozEvent.RewardedImpression);
+        kidoz.Report(KidozEvent.InterstitialFailedToShow);
+        run.Frame();
+        Assert.Null(paid);
+        kidoz.Report(KidozEvent.RewardedReceived);
+        kidoz.Report(KidozEvent.RewardedClosed);
+        run.Frame();
+        Assert.True(paid);
+
         // A panel is nothing this network serves; it is offered again and again, unchanged.
         var panel = adapter.ads.Find(ad => ad.type == AdData.TYPE_PANEL)!;
         run.Run(1);
