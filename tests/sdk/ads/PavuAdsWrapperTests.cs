@@ -36,6 +36,7 @@ public sealed class PavuAdsWrapperTests
             [
                 "cache idle 42",
                 "game in row 3",
+                "shared group.vor.pavuplays.shared",
                 "init",
                 "load interstitial",
                 "load video",

@@ -131,6 +131,8 @@ public sealed class ScriptedOwnBridge : InterfaceNativeBridge
 
     public void SetGameInRowLimit(int limit) => calls.Add($"game in row {limit}");
 
+    public void InitSharedData(string suite_name) => calls.Add($"shared {suite_name}");
+
     public void AddFilter(string filter) => calls.Add($"add filter {filter}");
 
     public List<string> GetFilters()
