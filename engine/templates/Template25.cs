@@ -46,11 +46,10 @@ public class Template25 : Template
 
     public override bool LeavesWithoutInterstitial => true;
 
-    /// <summary>Stops every glide and the followers, and glides to the point; the followers start again.</summary>
+    /// <summary>Stops every glide and glides to the point; the followers go on following.</summary>
     public void ScrollToPosition(float x)
     {
-        StopAllRoutines();
-        StartFollowers();
+        StopRoutine(nameof(ScrollTo));
         StartRoutine(ScrollTo(x), nameof(ScrollTo));
     }
 
