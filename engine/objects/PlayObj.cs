@@ -1,6 +1,7 @@
 using System.Globalization;
 using Pavu.Engine.Animation;
 using Pavu.Engine.Content;
+using Pavu.Engine.Flow;
 using Pavu.Engine.Objects.Particles;
 using Pavu.Sdk.Core;
 
@@ -713,15 +714,12 @@ public partial class PlayObj : Component, IPointerListener
     /// <summary>The distance in screen pixels from the edge of the design area to the edge of a wide window.</summary>
     static float ScreenBorder => (Screen.Width - Screen.Height * 4 / 3f) / 2;
 
-    static SoundClip? DefaultClickSound => Assets.Load<SoundClip>("sounds/click");
+    static SoundClip? DefaultClickSound => AudioPlayer.defaultSounds?.builderClick;
 
-    static void PlayClip(SoundClip clip, SoundSource source, float volume, bool endCheck, bool loop)
-    {
-        (source.Clip, source.Loop, source.Volume) = (clip, loop, volume);
-        source.Play();
-    }
+    static void PlayClip(SoundClip clip, SoundSource source, float volume, bool endCheck, bool loop) =>
+        AudioPlayer.PlayAudioClip(clip, source, volume, endCheck, loop);
 
-    static void OpenScene(string scene) => Log.Warning($"No scene flow is running to open \"{scene}\".");
+    static void OpenScene(string scene) => GameManager.TryLoadSceneViaTemplate(scene);
 
     /// <summary>Shows the picture that the player made for this object, moved by the offsets saved with it.</summary>
     void InitSmart()
