@@ -7,7 +7,7 @@ namespace Pavu.Tests.Engine.Objects;
 public sealed class SavedRulesTests : IDisposable
 {
     // Three animations, so that the frame rule has something to choose from.
-    const string Figure = """
+    internal const string Figure = """
         {
           "bones": { "body": {} },
           "slots": { "body": {} },
