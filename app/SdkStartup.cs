@@ -1,3 +1,4 @@
+using Pavu.App.Platform;
 using Pavu.Sdk.Analytics;
 using Pavu.Sdk.Core;
 
@@ -14,7 +15,9 @@ public static class SdkStartup
 
     static void RunHooks()
     {
+        DesktopLibraries.Register();
         ISAdsQualitySdkWrapper.Init();
+        AnalyticsPackage.RunHooks();
     }
 
     static void CreateObjects()
@@ -25,6 +28,13 @@ public static class SdkStartup
         var root = new SceneObject(PavuPlays.RootName);
         _ = new SceneObject(PavuPlays.AD_OVERLAY_NAME, root);
         root.Add<PavuPlays>();
+
+        // After the root, since it reads whether this is the install's first run.
+        Keep<PavuTools>();
+        new SceneObject(nameof(DeepLinkingManager)).Add(
+            new DeepLinkingManager { deep_link_config = DeepLinkConfigObject.Load() }
+        );
+        AnalyticsPackage.CreateObjects();
     }
 
     static void Keep<T>()
