@@ -129,6 +129,7 @@ public sealed class AnimationKindTests : IDisposable
             { "jump", new(X: 0, Y: 2), 0.8f, new(Y: 1.414214f) },
             { "jump", new(X: 0, Y: 0), 0.2f, new(X: 0, Y: 0, ScaleX: 0, ScaleY: 0) },
             { "random_fly", new(0, X: 1, Y: 0), 0.5f, new(Rotation: 0, X: 0.5f, Y: 0) },
+            { "random_fly", new(0, 1, 1), 0.5f, new(Rotation: 0, X: 0, Y: 0) },
         };
 
     [Theory]
