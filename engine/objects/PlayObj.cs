@@ -668,9 +668,7 @@ public partial class PlayObj : Component, IPointerListener
             PlaySpineAnimationForOtherObject(PlayDBAnimationForOtherObject.Action.Click);
     }
 
-    bool IsDrawn =>
-        m_spriteRenderer is { Enabled: true, Color.A: not 0 }
-        || (m_spriteRenderer is null && m_meshRenderer is { Enabled: true });
+    bool IsDrawn => m_spriteRenderer is { Enabled: true, Color.A: not 0 } || m_meshRenderer is { Enabled: true };
 
     void OnLockOpened()
     {
