@@ -151,6 +151,16 @@ public sealed class TimelineTests : IDisposable
     }
 
     [Fact]
+    public void AnEmptySlotPlaysNothingAndHoldsNothingUp()
+    {
+        var controller = new ScriptedAnimationController { animationsSlots = [new(Event.IDLE, null!)] };
+        var play = target.Add(controller).Owner.Add<PlayObj>();
+        host.Step(2);
+        Assert.True(play.AnimationsEnded);
+        Assert.False(controller.animationsSlots[0].isPlaying);
+    }
+
+    [Fact]
     public void ReplayingAPlayingSlotSpendsARepeat()
     {
         var controller = new ScriptedAnimationController();
