@@ -584,7 +584,7 @@ public partial class PlayObj : Component, IPointerListener
         {
             isButton = true;
             if (clickSound.audioClip is null)
-                (clickSound.audioClip, clickSound.audioVoulme) = (AudioPlayer.defaultSounds?.builderClick, 1);
+                (clickSound.audioClip, clickSound.audioVoulme) = (DefaultClickSound, 1);
             if (Camera.Main is { } camera)
             {
                 var local = camera.Owner.ToLocalPoint(m_position);
@@ -716,6 +716,8 @@ public partial class PlayObj : Component, IPointerListener
 
     /// <summary>The distance in screen pixels from the edge of the design area to the edge of a wide window.</summary>
     static float ScreenBorder => (Screen.Width - Screen.Height * 4 / 3f) / 2;
+
+    static SoundClip? DefaultClickSound => AudioPlayer.defaultSounds?.builderClick;
 
     static void PlayClip(SoundClip clip, SoundSource source, float volume, bool endCheck, bool loop) =>
         AudioPlayer.PlayAudioClip(clip, source, volume, endCheck, loop);
