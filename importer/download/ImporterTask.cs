@@ -20,12 +20,8 @@ public abstract class ImporterTask
 
     public virtual void Update() { }
 
-    /// <summary>Ends the step with a failure.</summary>
-    protected void Fail(string reason)
-    {
-        error = reason;
-        Log.Warning($"{message}: {reason}");
-    }
+    /// <summary>Ends the step with a failure, which the tool reports.</summary>
+    protected void Fail(string reason) => error = reason;
 
     /// <summary>The request's bytes, or null after failing the step with its reason.</summary>
     protected byte[]? Received(WebCall call)
