@@ -1,3 +1,7 @@
+using Pavu.App.Platform;
+using Pavu.App.Platform.Ads;
+using Pavu.Sdk.Ads.OwnNetwork;
+using Pavu.Sdk.Ads.Testing;
 using Pavu.Sdk.Analytics;
 using Pavu.Sdk.Core;
 
@@ -14,7 +18,10 @@ public static class SdkStartup
 
     static void RunHooks()
     {
+        DesktopLibraries.Register();
         ISAdsQualitySdkWrapper.Init();
+        AnalyticsPackage.RunHooks();
+        DesktopAds.RegisterAdServices();
     }
 
     static void CreateObjects()
@@ -24,7 +31,16 @@ public static class SdkStartup
 
         var root = new SceneObject(PavuPlays.RootName);
         _ = new SceneObject(PavuPlays.AD_OVERLAY_NAME, root);
+        root.Add<PavuAds>();
+        root.Add<TestAdsController>();
         root.Add<PavuPlays>();
+
+        // After the root, since it reads whether this is the install's first run.
+        Keep<PavuTools>();
+        new SceneObject(nameof(DeepLinkingManager)).Add(
+            new DeepLinkingManager { deep_link_config = DeepLinkConfigObject.Load() }
+        );
+        AnalyticsPackage.CreateObjects();
     }
 
     static void Keep<T>()

@@ -1,3 +1,5 @@
+using Pavu.Engine.Progress;
+
 namespace Pavu.Engine.Objects;
 
 // The small records that content fills in on a play object. Their numbers and names are shared with content.
@@ -59,6 +61,22 @@ public partial class PlayObj
             Touch_End,
             Touch_Start,
             NOT_IMPLEMENTED,
+        }
+    }
+
+    /// <summary>Shows or hides this object once a need passes a threshold; the bars of that need keep the rule.</summary>
+    public sealed class ActionWhenReachingSpecificStatusValue
+    {
+        /// <summary>Carried along; the need is named by <see cref="stat"/>.</summary>
+        public string statusBar = "";
+        public int isHigherThan;
+        public Action action;
+        public CustomStatsSystem.Stats stat;
+
+        public enum Action
+        {
+            Show,
+            Hide,
         }
     }
 }

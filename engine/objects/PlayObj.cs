@@ -133,6 +133,9 @@ public partial class PlayObj : Component, IPointerListener
     public List<string>? PlayAnimationFromSpineFRAME;
     public List<PlayDBAnimationForOtherObject>? PlayDBAnimationForOtherObjects;
 
+    /// <summary>Handed to the scene's need bars at creation.</summary>
+    public List<ActionWhenReachingSpecificStatusValue>? actionsOnStatusChange;
+
     [Transient]
     public bool isTouching;
 
@@ -550,6 +553,11 @@ public partial class PlayObj : Component, IPointerListener
             InitSmart();
         disablePositionOverrideByAnimation |= Get<IMovesItself>() is not null && Owner.Parent is not null;
         customAnimation = Get<ICustomSlide>();
+        if (actionsOnStatusChange is not null)
+        {
+            foreach (var bar in Stage.FindAll<INeedRuleHolder>())
+                bar.AddRule(this);
+        }
         springCurve = new(new(0, 0), new(0.5f, 1.05f), new(0.8f, 0.85f), new(1, 1));
     }
 

@@ -23,7 +23,13 @@ public static class Polygons
         if (outline.Length < 3)
             yield break;
         var corners = new Vertices(outline.Select(Solver.ToSolver));
-        foreach (var part in Triangulate.ConvexPartition(corners, TriangulationAlgorithm.Earclip, false, 0))
+
+        // The quick method is many times faster on a long outline, but gives up on some; the careful one never does.
+        var parts = Triangulate.ConvexPartition(corners, TriangulationAlgorithm.Flipcode, false, 0);
+        var area = MathF.Abs(Area(outline));
+        if (MathF.Abs(parts.Sum(part => MathF.Abs(part.GetArea())) - area) > area * 1e-4f + 1e-6f)
+            parts = Triangulate.ConvexPartition(corners, TriangulationAlgorithm.Earclip, false, 0);
+        foreach (var part in parts)
         {
             Vector2[] triangle = [new(part[0].X, part[0].Y), new(part[1].X, part[1].Y), new(part[2].X, part[2].Y)];
             if (Area(triangle) < 0)

@@ -200,9 +200,25 @@ public sealed class ParticlesController : Component
         mesh.Clear();
         foreach (ref readonly var particle in Particles)
         {
+            if (mesh.Positions.Count + 4 > Mesh.MostVertices)
+                break;
             var grown = Numbers.Lerp(particleStartSizes[Kind], particleEndSizes[Kind], EaseOut(particle.lifeTime));
             var half = quadShape * (particle.size * grown * 0.15f);
-            mesh.AddQuad(new(particle.position - half, particle.position + half), particle.color);
+            var first = (ushort)mesh.Positions.Count;
+            AddCorner(particle.position - half, new(0, 0), particle.color);
+            AddCorner(particle.position + new Vector2(half.X, -half.Y), new(1, 0), particle.color);
+            AddCorner(particle.position + new Vector2(-half.X, half.Y), new(0, 1), particle.color);
+            AddCorner(particle.position + half, new(1, 1), particle.color);
+            foreach (var corner in (ReadOnlySpan<ushort>)[0, 3, 1, 0, 2, 3])
+                mesh.Indices.Add((ushort)(first + corner));
         }
+    }
+
+    // The mesh's own quads take their indices as an array; particles are drawn in every frame, so they add their own.
+    void AddCorner(Vector2 position, Vector2 texturePoint, Color color)
+    {
+        mesh.Positions.Add(position);
+        mesh.TexturePoints.Add(texturePoint);
+        mesh.Colors.Add(color);
     }
 }

@@ -1,0 +1,223 @@
+using System.Diagnostics;
+using System.Text.Json;
+using System.Threading;
+using Pavu.Sdk.Core;
+
+namespace Pavu.App.Platform;
+
+/// <summary>The publisher's native tools on the desktop: a key/value file, a device id, the install referrer of the
+/// build settings, the install notes of the publisher's apps in a folder that they share, memory figures and a
+/// watchdog of the main thread.</summary>
+/// <remarks>Like the library it stands for, it answers asynchronous calls and requests on a thread of its own.</remarks>
+public sealed class DesktopTools(string sharedFolder) : IToolsLibrary, ToolsNativeBridge
+{
+    static readonly string[] DeclaredPermissions =
+    [
+        "android.permission.INTERNET",
+        "android.permission.ACCESS_NETWORK_STATE",
+    ];
+
+    readonly Lock sync = new();
+    Dictionary<string, string>? values;
+    IToolsNativeListener? listener;
+    Timer? watchdog;
+
+    public object? CurrentActivity => this;
+
+    string ValuesFile => Path.Combine(Application.PrivateFolder, "native_values.json");
+
+    string InstallNotesFile => Path.Combine(sharedFolder, "install_tracker.json");
+
+    public object? ApplicationContext(object? activity) => activity;
+
+    public ToolsNativeBridge GetInstance(object? activity) => this;
+
+    public object? Call(string method, params object?[] arguments)
+    {
+        string Text(int index) => arguments[index] as string ?? "";
+        switch (method)
+        {
+            case "setEventDispatcherListener":
+                listener = arguments[0] as IToolsNativeListener;
+                return null;
+            case "initAnrWatchdog":
+                StartWatchdog((int)arguments[0]!);
+                return null;
+            case "setValue":
+                Store(Text(0), Text(1));
+                return null;
+            case "getValue":
+                return Read(Text(0)) ?? arguments[1];
+            case "removeValue":
+                Store(Text(0), null);
+                return null;
+            case "getValueAsync":
+                var (key, fallback) = (Text(0), arguments[1] as string);
+                Answer(() => AsyncAnswer(PavuToolsAsyncData.EVENT_GET, key, Read(key) ?? fallback));
+                return null;
+            case "setValueAsync":
+                var (setKey, value) = (Text(0), Text(1));
+                Answer(() =>
+                {
+                    Store(setKey, value);
+                    return AsyncAnswer(PavuToolsAsyncData.EVENT_SET, setKey, value);
+                });
+                return null;
+            case "removeValueAsync":
+                var removedKey = Text(0);
+                Answer(() =>
+                {
+                    Store(removedKey, null);
+                    return AsyncAnswer(PavuToolsAsyncData.EVENT_REMOVE, removedKey, null);
+                });
+                return null;
+            case "containsDataInPackage":
+                return DeclaredPermissions.Contains(Text(0));
+            case "requestDeviceId":
+                Answer(() => Event(PavuTools.EVENT_ON_RECEIVED_DEVICE_APP_SET_ID, DeviceId()));
+                return null;
+            case "requestInstallReferer":
+                var referrer = BuildSettings.Get("InstallReferrer");
+                Answer(() => Event(PavuTools.EVENT_ON_RECEIVED_INSTALL_REFERER, referrer is "" ? null : referrer));
+                return null;
+            case "getCurrentlyUsedMemory":
+                return (int)(Process.GetCurrentProcess().WorkingSet64 / Device.BytesPerMegabyte);
+            case "getTotalAvailableMemory":
+                return Device.MemoryMegabytes;
+            case "getInstallTrackerByTarget":
+                var target = Text(0);
+                return JsonSerializer.Serialize(ReadNotes().Where(note => Field(note, "target") == target));
+            case "saveInstallTrackerData":
+                ChangeNotes(notes => notes.Add(JsonDocument.Parse(Text(0)).RootElement.Clone()));
+                return null;
+            case "removeInstallTrackerByTarget":
+                ChangeNotes(notes => notes.RemoveAll(note => Field(note, "target") == Text(0)));
+                return null;
+            case "removeInstallTrackerBySource":
+                ChangeNotes(notes => notes.RemoveAll(note => Field(note, "source") == Text(0)));
+                return null;
+            case "removeInstallTrackerOlderThan":
+                var oldest = (long)arguments[0]!;
+                ChangeNotes(notes => notes.RemoveAll(note => note.GetProperty("timestamp").GetInt64() < oldest));
+                return null;
+            default:
+                // Set-up calls and switches that change nothing here.
+                return null;
+        }
+    }
+
+    static string AsyncAnswer(string operation, string key, string? value) =>
+        Event(
+            PavuTools.EVENT_ON_RECEIVED_VALUE_ASYNC,
+            JsonSerializer.Serialize(
+                new Dictionary<string, string?>
+                {
+                    ["operation"] = operation,
+                    ["key"] = key,
+                    ["value"] = value,
+                }
+            )
+        );
+
+    static string Event(string key, string? value) =>
+        JsonSerializer.Serialize(new Dictionary<string, string?> { ["key"] = key, ["value"] = value });
+
+    static string? Field(JsonElement note, string name) =>
+        note.TryGetProperty(name, out var value) ? value.GetString() : null;
+
+    void Answer(Func<string> work) =>
+        Task.Run(() =>
+        {
+            if (Log.Guard(() => listener?.onEventReceived(work())) is false)
+                Log.Warning("The native tools could not answer a call.");
+        });
+
+    string? Read(string key)
+    {
+        lock (sync)
+            return Values().GetValueOrDefault(key);
+    }
+
+    void Store(string key, string? value)
+    {
+        lock (sync)
+        {
+            var all = Values();
+            if (value is null)
+                all.Remove(key);
+            else
+                all[key] = value;
+            SafeFile.Write(ValuesFile, JsonSerializer.SerializeToUtf8Bytes(all));
+        }
+    }
+
+    Dictionary<string, string> Values() =>
+        values ??= File.Exists(ValuesFile)
+            ? JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllBytes(ValuesFile)) ?? []
+            : [];
+
+    string DeviceId()
+    {
+        const string key = "device_app_set_id";
+        lock (sync)
+        {
+            if (Read(key) is { } known)
+                return known;
+            var id = Guid.NewGuid().ToString();
+            Store(key, id);
+            return id;
+        }
+    }
+
+    List<JsonElement> ReadNotes() =>
+        File.Exists(InstallNotesFile)
+            ? JsonSerializer.Deserialize<List<JsonElement>>(File.ReadAllBytes(InstallNotesFile)) ?? []
+            : [];
+
+    void ChangeNotes(Action<List<JsonElement>> change)
+    {
+        lock (sync)
+        {
+            var notes = ReadNotes();
+            var before = JsonSerializer.Serialize(notes);
+            change(notes);
+            if (JsonSerializer.Serialize(notes) == before)
+                return;
+            Directory.CreateDirectory(sharedFolder);
+            SafeFile.Write(InstallNotesFile, JsonSerializer.SerializeToUtf8Bytes(notes));
+        }
+    }
+
+    /// <summary>Reports once for each time that the main thread leaves a posted call waiting longer than the timeout.</summary>
+    void StartWatchdog(int milliseconds)
+    {
+        var answered = 0;
+        var asked = 0;
+        var reported = false;
+        watchdog?.Dispose();
+        watchdog = new Timer(
+            _ =>
+            {
+                if (Volatile.Read(ref answered) < asked)
+                {
+                    if (!reported)
+                        listener?.onEventReceived(
+                            Event(
+                                PavuTools.EVENT_ON_RECEIVED_ANR,
+                                $"The main thread did not answer for {milliseconds} ms."
+                            )
+                        );
+                    reported = true;
+                    return;
+                }
+                reported = false;
+                asked++;
+                MainThread.Post(() => Interlocked.Increment(ref answered));
+            },
+            null,
+            milliseconds,
+            milliseconds
+        );
+        Application.Exiting += () => watchdog?.Dispose();
+    }
+}

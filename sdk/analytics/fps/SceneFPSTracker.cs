@@ -1,0 +1,112 @@
+using Pavu.Sdk.Core;
+
+namespace Pavu.Sdk.Analytics;
+
+/// <summary>Measures one ten-second window a few seconds into its scene, and reports the average frame rate once for
+/// each location and install.</summary>
+/// <remarks>Idle, then waiting for the delay, then measuring, then reported. At most one tracker is live.</remarks>
+public sealed class SceneFPSTracker : Component
+{
+    public const float DEFAULT_DELAY = 5;
+    public const float DEFAULT_MEASURE_DURATION = 10;
+    public const float DEFAULT_TEXT_SHOW_DURATION = 10;
+    public const string DEFAULT_LOCATION = "default";
+    public const string SAVED_DATA_PREFIX = "tracked FPS_";
+
+    int framesElapsed;
+    float measureTime;
+    bool measuringInProgress;
+
+    public static SceneFPSTracker? instance { get; private set; }
+
+    public bool autoStart { get; set; } = true;
+
+    /// <summary>"default" stands for the name of the scene.</summary>
+    public string locationName { get; set; } = DEFAULT_LOCATION;
+
+    public bool IsMeasuring => measuringInProgress;
+
+    /// <summary>The scene's name for the default location, else the location's own.</summary>
+    public string Location =>
+        locationName.ToLowerInvariant().Trim() == DEFAULT_LOCATION ? Stage.Current.Name : locationName;
+
+    public void StartMeasuring() => StartMeasuring(DEFAULT_DELAY);
+
+    /// <param name="delay">Seconds of game time.</param>
+    public void StartMeasuring(float delay) => CallAfter(delay, BeginMeasuring);
+
+    public void StartMeasuring(float delay, string location)
+    {
+        locationName = location;
+        StartMeasuring(delay);
+    }
+
+    public void StopMeasuring(bool report)
+    {
+        if (!measuringInProgress)
+            return;
+        if (report)
+            TryTrackEvent();
+        (framesElapsed, measureTime, measuringInProgress) = (0, 0, false);
+    }
+
+    protected override void OnCreate()
+    {
+        if (instance is not null && instance != this)
+        {
+            PavuLogger.LogWarning("Found another SceneFPSTracker instance, destroying this script...");
+            DestroyNow();
+            return;
+        }
+        instance = this;
+    }
+
+    protected override void OnBegin()
+    {
+        if (autoStart)
+            StartMeasuring();
+    }
+
+    protected override void Tick()
+    {
+        if (!measuringInProgress)
+            return;
+        if (measureTime >= DEFAULT_MEASURE_DURATION)
+            StopMeasuring(report: true);
+        // The frame counts even when the window has just closed, as the first of any later measurement.
+        framesElapsed++;
+        measureTime += TimeUtils.capped_unscaled_delta_time;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (instance == this)
+            instance = null;
+    }
+
+    void BeginMeasuring()
+    {
+        var location = Location;
+        if (SavedData.HasKey(SAVED_DATA_PREFIX + location))
+        {
+            PavuLogger.Log($"FPS already tracked in '{location}'");
+            return;
+        }
+        PavuLogger.Log($"Started measuring FPS for '{location}'");
+        measuringInProgress = true;
+    }
+
+    void TryTrackEvent()
+    {
+        var location = Location;
+        var fps = (int)MathF.Round(framesElapsed / measureTime, MidpointRounding.ToEven);
+        if (SavedData.HasKey(SAVED_DATA_PREFIX + location))
+        {
+            PavuLogger.Log($"FPS already tracked in '{location}'. This should never happen.");
+            return;
+        }
+        PavuPulseListener.TrackLocationFPS(location, fps);
+        SavedData.SetInt(SAVED_DATA_PREFIX + location, 1);
+        PavuLogger.Log($"FPS tracked successfully for '{location}'");
+    }
+}

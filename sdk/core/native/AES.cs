@@ -1,0 +1,82 @@
+using System.Security.Cryptography;
+using System.Text;
+using System.Threading;
+
+namespace Pavu.Sdk.Core;
+
+/// <summary>The SDK's text cipher: AES-256 in CBC mode, its key drawn from a password and a salt, the cipher text in Base64.</summary>
+/// <remarks>
+/// Enciphering is deterministic, since the native store finds a value by the cipher text of its key. The password, the
+/// salt and the vector are build settings: data stored on devices stays readable only under the values that wrote it.
+/// </remarks>
+public sealed class AES
+{
+    const int KeyBytes = 32;
+    const int VectorBytes = 16;
+    const int Iterations = 1000;
+
+    readonly Lock LOCK = new();
+
+    public AES()
+    {
+        SaltBytes = Encoding.UTF8.GetBytes(SALT);
+        InitVectorBytes = Encoding.UTF8.GetBytes(INITVECTOR);
+    }
+
+    public static string SALT => BuildSettings.Get("CipherSalt");
+
+    public static string INITVECTOR => BuildSettings.Get("CipherInitVector");
+
+    public static string PASSWORD => BuildSettings.Get("CipherPassword");
+
+    public byte[] SaltBytes { get; }
+
+    public byte[] InitVectorBytes { get; }
+
+    /// <summary>Any thread may call this; calls on one object run one at a time.</summary>
+    public string Encrypt(string plainText)
+    {
+        lock (LOCK)
+            return Convert.ToBase64String(EncryptToBytes(plainText, null, null, null));
+    }
+
+    /// <summary>Throws for a text that is not a cipher text of this object's settings.</summary>
+    public string Decrypt(string cipherText)
+    {
+        // A Base64 text that went through URL decoding has lost its plus signs to spaces.
+        lock (LOCK)
+            return Decrypt(Convert.FromBase64String(cipherText.Replace(' ', '+')), null, null, null).TrimEnd('\0');
+    }
+
+    public byte[] EncryptToBytes(string plainText, string? password, string? salt, string? initialVector)
+    {
+        ArgumentNullException.ThrowIfNull(plainText);
+        return EncryptToBytes(Encoding.UTF8.GetBytes(plainText), password, salt, initialVector);
+    }
+
+    public byte[] EncryptToBytes(byte[] plainBytes, string? password, string? salt, string? initialVector)
+    {
+        using var cipher = Cipher(password, salt, initialVector, out var vector);
+        return cipher.EncryptCbc(plainBytes, vector, PaddingMode.PKCS7);
+    }
+
+    public string Decrypt(byte[] cipherBytes, string? password, string? salt, string? initialVector)
+    {
+        using var cipher = Cipher(password, salt, initialVector, out var vector);
+        return Encoding.UTF8.GetString(cipher.DecryptCbc(cipherBytes, vector, PaddingMode.PKCS7));
+    }
+
+    Aes Cipher(string? password, string? salt, string? initialVector, out byte[] vector)
+    {
+        vector = string.IsNullOrEmpty(initialVector) ? InitVectorBytes : Encoding.UTF8.GetBytes(initialVector);
+        if (vector.Length != VectorBytes)
+            throw new CryptographicException(
+                $"The initialisation vector has {vector.Length} bytes, not {VectorBytes}."
+            );
+        var saltBytes = string.IsNullOrEmpty(salt) ? SaltBytes : Encoding.UTF8.GetBytes(salt);
+        var secret = Encoding.UTF8.GetBytes(string.IsNullOrEmpty(password) ? PASSWORD : password);
+        var aes = Aes.Create();
+        aes.Key = Rfc2898DeriveBytes.Pbkdf2(secret, saltBytes, Iterations, HashAlgorithmName.SHA1, KeyBytes);
+        return aes;
+    }
+}

@@ -1,0 +1,137 @@
+using Pavu.Sdk.Ads;
+using Pavu.Sdk.Analytics;
+using Pavu.Sdk.Core;
+
+namespace Pavu.Tests.Sdk.Core;
+
+public sealed class PavuPlaysTests : IDisposable
+{
+    readonly TestHost host = new();
+
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void One_root_starts_the_services_once_and_later_copies_destroy_themselves()
+    {
+        host.WithSdk();
+        var root = PavuPlays.instance!.Owner;
+        Assert.Equal(1, SavedData.session_num);
+        Assert.Contains(host.Logged, line => line.Message.StartsWith("Bundle ID: com.pavuplays.pavu, platform: "));
+
+        var copy = new SceneObject(PavuPlays.RootName);
+        copy.Add<PavuPlays>();
+        host.Step();
+        Assert.True(copy.IsDestroyed);
+        Assert.Equal(1, SavedData.session_num);
+        Assert.Same(root, PavuPlays.instance!.Owner);
+        Assert.Null(root.Parent);
+    }
+
+    [Fact]
+    public void The_overlay_is_hidden_while_no_ad_is_on_screen()
+    {
+        host.WithSdk();
+        var overlay = PavuPlays.instance!.Owner.Child(PavuPlays.AD_OVERLAY_NAME)!;
+        Assert.False(overlay.Active);
+        overlay.Active = true;
+        host.Step();
+        Assert.NotEqual(AdServices.STATE_SHOWING_AD, AdServices.state);
+        Assert.False(overlay.Active);
+    }
+
+    [Fact]
+    public void A_steady_frame_allocates_nothing()
+    {
+        host.WithSdk();
+        host.Run(3);
+        Assert.Equal(0, host.AllocatedOver(120));
+    }
+
+    [Fact]
+    public void Quitting_waits_for_the_saved_data_file()
+    {
+        host.WithSdk();
+        SavedData.SetString("last words", "goodbye");
+        host.Quit();
+        Assert.Contains("goodbye", File.ReadAllText(Path.Combine(Application.DataFolder, SavedData.SAVED_DATA_FILE)));
+    }
+
+    [Fact]
+    public void Without_an_ad_quality_key_the_configuration_is_released_in_its_own_event()
+    {
+        var seen = new List<int>();
+        AppConfig.OnConfigInitialized += () => seen.Add(AppConfig.state);
+        host.WithSdk();
+        Assert.Equal([AppConfig.STATE_LOADING], seen);
+        Assert.False(ISAdsQualitySdkWrapper.is_initialized);
+        Assert.Equal(AppConfig.STATE_LOADED, AppConfig.state);
+        Assert.Contains(host.Logged, line => line.Message.StartsWith("IsAdsQualitySdkWrapper:Init Ads quality sdk"));
+    }
+
+    [Theory]
+    [InlineData("success", 1)]
+    [InlineData("failure", 1)]
+    [InlineData("silence", 5)]
+    public void With_a_key_the_release_waits_for_the_library_or_five_seconds(string answer, float seconds)
+    {
+        var library = new QualityLibrary();
+        NativeLibraries.Register<IAdQualityLibrary>(library);
+        TestSdk.Configure(ads: false, change: config => config.settings.soomla_app_key = "quality key");
+        Pavu.App.SdkStartup.Run();
+        host.RunUntil(() => ISAdsQualitySdkWrapper.is_initialized);
+        Assert.Equal(AppConfig.STATE_LOADING, AppConfig.state);
+        Assert.Equal("quality key", library.Key);
+        Assert.Equal([false], library.Consents);
+        Assert.True(library.Config!.Coppa);
+        var userId = SavedData.GetString(ISAdsQualitySdkWrapper.ADS_QUALITY_UID);
+        Assert.Matches("^[A-Z0-9]{10}$", userId);
+        Assert.Equal(userId, library.Config.UserId);
+
+        host.Run(seconds - 0.2f);
+        Assert.Equal(AppConfig.STATE_LOADING, AppConfig.state);
+        var callback = library.Config.Callback;
+        if (answer == "success")
+            OnAnotherThread(callback.adQualitySdkInitSuccess);
+        else if (answer == "failure")
+            OnAnotherThread(() => callback.adQualitySdkInitFailed("NETWORK", "offline"));
+        host.Run(0.5f);
+        Assert.Equal(AppConfig.STATE_LOADED, AppConfig.state);
+        Assert.False(AppConfig.initializing_app_config_data);
+        Assert.Equal(
+            answer == "failure",
+            host.Logged.Any(line => line.Message == "Ad Quality Sdk Init Failed: NETWORK, error: offline")
+        );
+
+        // Neither a late answer nor a second document starts anything again.
+        host.Run(5);
+        Assert.True(AppConfig.InitData(Json.Write(new AppConfigData())));
+        Assert.Equal(AppConfig.STATE_LOADED, AppConfig.state);
+        Assert.Equal(1, library.Starts);
+    }
+
+    static void OnAnotherThread(Action action)
+    {
+        var thread = new System.Threading.Thread(() => action());
+        thread.Start();
+        thread.Join();
+    }
+
+    sealed class QualityLibrary : IAdQualityLibrary
+    {
+        public List<bool> Consents { get; } = [];
+
+        public string? Key { get; private set; }
+
+        public AdQualityConfig? Config { get; private set; }
+
+        public int Starts { get; private set; }
+
+        public void SetUserConsent(bool consents) => Consents.Add(consents);
+
+        public void Initialize(string appKey, AdQualityConfig config)
+        {
+            (Key, Config) = (appKey, config);
+            Starts++;
+        }
+    }
+}
