@@ -107,6 +107,11 @@ public sealed class ImportTests : IDisposable
         Assert.Equal(before, File.ReadAllText(description));
         Assert.Empty(Directory.GetFiles(data.Path, "outside.txt", SearchOption.AllDirectories));
 
+        File.WriteAllBytes(archive, Zip(("app_data.xml", "<again/>")));
+        Assert.Null(Run(new ImporterTask03UnzipAssets()));
+        Assert.Equal("<again/>", File.ReadAllText(description));
+        Assert.True(File.Exists(data["Assets/ImportedData/Resources/42/content/cat.png"]));
+
         answers["/files/v3/Spine_animations/42.zip"] = new("nothing", 404);
         var spine = new ImporterTask04GetSpineAnimations();
         Assert.Contains("HTTP 404", Run(spine));
