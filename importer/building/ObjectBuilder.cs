@@ -13,6 +13,7 @@ sealed class ObjectBuilder
     public FaultLog Faults { get; } = new();
 
     /// <summary>Every root object is a play object unless it says plain="1" or places a template, as in a scene.</summary>
+    /// <remarks>Any other object is one when it says what only a play object uses, and does not say plain="1".</remarks>
     public bool RootsPlay { get; init; }
 
     /// <summary>The objects made so far, with the elements they were made from.</summary>
@@ -45,9 +46,9 @@ sealed class ObjectBuilder
         var made = new SceneObject(element.Text("name") ?? "image", parent) { LocalPosition = new(0, 0, z) };
         index.Add(made, element);
         ObjectLook.Shape(made, element, origin, Faults);
-        var plays = isPlayRoot
-            ? element.Text("plain") is not ("1" or "true") && element.Text("template") is null
-            : PlayObjectParts.IsWanted(element);
+        var plays =
+            element.Text("plain") is not ("1" or "true")
+            && (isPlayRoot && element.Text("template") is null || PlayObjectParts.IsWanted(element));
         if (plays)
             made.GetOrAdd<PlayObj>();
         foreach (var part in element.children.Where(IsComponent))

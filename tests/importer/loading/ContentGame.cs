@@ -18,14 +18,7 @@ public sealed class ContentGame : IDisposable
         foreach (var (key, source) in scenes)
             File.WriteAllText(sources[$"scenes/{key}.xml"], source);
 
-        Directory.CreateDirectory(Folder["content"]);
-        using (var picture = new SKBitmap(40, 20))
-        {
-            picture.Erase(SKColors.Coral);
-            using var file = File.Create(Folder["content/cat.png"]);
-            picture.Encode(file, SKEncodedImageFormat.Png, 100);
-        }
-        File.WriteAllBytes(Folder["content/pop.wav"], WaveFile.Encode(Studio.Record(Score.Parse("voice bell\nc5"))));
+        WriteMedia(Folder);
 
         var faults = new FaultList();
         Description = GameDescription.Join(sources.Path, new Links([], ["cat.png", "pop.wav"]), faults);
@@ -34,6 +27,19 @@ public sealed class ContentGame : IDisposable
     }
 
     public TempFolder Folder { get; }
+
+    /// <summary>Puts a picture "content/cat.png" and a sound "content/pop.wav" into a folder.</summary>
+    public static void WriteMedia(TempFolder folder)
+    {
+        Directory.CreateDirectory(folder["content"]);
+        using (var picture = new SKBitmap(40, 20))
+        {
+            picture.Erase(SKColors.Coral);
+            using var file = File.Create(folder["content/cat.png"]);
+            picture.Encode(file, SKEncodedImageFormat.Png, 100);
+        }
+        File.WriteAllBytes(folder["content/pop.wav"], WaveFile.Encode(Studio.Record(Score.Parse("voice bell\nc5"))));
+    }
 
     public string Description { get; }
 
