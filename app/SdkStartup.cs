@@ -1,4 +1,7 @@
 using Pavu.App.Platform;
+using Pavu.App.Platform.Ads;
+using Pavu.Sdk.Ads.OwnNetwork;
+using Pavu.Sdk.Ads.Testing;
 using Pavu.Sdk.Analytics;
 using Pavu.Sdk.Core;
 
@@ -18,6 +21,7 @@ public static class SdkStartup
         DesktopLibraries.Register();
         ISAdsQualitySdkWrapper.Init();
         AnalyticsPackage.RunHooks();
+        DesktopAds.RegisterAdServices();
     }
 
     static void CreateObjects()
@@ -27,6 +31,8 @@ public static class SdkStartup
 
         var root = new SceneObject(PavuPlays.RootName);
         _ = new SceneObject(PavuPlays.AD_OVERLAY_NAME, root);
+        root.Add<PavuAds>();
+        root.Add<TestAdsController>();
         root.Add<PavuPlays>();
 
         // After the root, since it reads whether this is the install's first run.

@@ -25,6 +25,9 @@ public abstract partial class AdService
 
     public const float AD_FAILED_TIMEOUT_ANDROID = 5;
 
+    /// <summary>The seconds after which any ad counts as watched, while no configuration says otherwise.</summary>
+    const float DefaultRewardTime = 10;
+
     public int state;
     public string? title;
     public readonly int service_id;
@@ -128,7 +131,8 @@ public abstract partial class AdService
     public void AdCompleted(bool completed)
     {
         state = STATE_ENABLED;
-        ad_completed = completed || (Clock.UtcNow - ad_show_start).TotalSeconds > AppConfig.settings?.ad_reward_time;
+        var rewardTime = AppConfig.settings?.ad_reward_time ?? DefaultRewardTime;
+        ad_completed = completed || (Clock.UtcNow - ad_show_start).TotalSeconds > rewardTime;
     }
 
     public bool CanShowAd(AdData ad) => state == STATE_ENABLED;

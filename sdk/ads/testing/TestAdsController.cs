@@ -3,6 +3,7 @@ namespace Pavu.Sdk.Ads.Testing;
 /// <summary>Puts the test ad on the screen and takes it away.</summary>
 public sealed class TestAdsController : Component
 {
+    /// <summary>The full-screen ad to copy; without one the built-in test ad is shown.</summary>
     public SceneObject? test_ad_template;
 
     TestAdsReferences? shownAd;
@@ -17,9 +18,10 @@ public sealed class TestAdsController : Component
 
     public void ShowAd(string type, string location)
     {
-        var ad = test_ad_template?.Clone();
-        ad?.KeepAcrossScenes();
-        shownAd = ad?.Get<TestAdsReferences>();
+        shownAd.OrNull()?.Owner.Destroy();
+        var ad = test_ad_template?.Clone() ?? TestAd.Build();
+        ad.KeepAcrossScenes();
+        shownAd = ad.Get<TestAdsReferences>();
         shownAd?.Describe(type, location);
     }
 

@@ -44,6 +44,9 @@ public sealed class AppConfigTests : IDisposable
     void Start()
     {
         Pavu.App.SdkStartup.Run();
+
+        // Start-up installs the analytics client as the listener; these tests listen in its place.
+        PavuPulseListener.SetListener(pulse);
         host.Step();
     }
 
