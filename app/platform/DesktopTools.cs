@@ -134,7 +134,7 @@ public sealed class DesktopTools(string sharedFolder) : IToolsLibrary, ToolsNati
     void Answer(Func<string> work) =>
         Task.Run(() =>
         {
-            if (Log.Guard(() => listener?.onEventReceived(work())) is false)
+            if (Log.Guard(() => listener?.OnEventReceived(work())) is false)
                 Log.Warning("The native tools could not answer a call.");
         });
 
@@ -216,7 +216,7 @@ public sealed class DesktopTools(string sharedFolder) : IToolsLibrary, ToolsNati
                 if (Volatile.Read(ref answered) < asked)
                 {
                     if (!reported)
-                        listener?.onEventReceived(
+                        listener?.OnEventReceived(
                             Event(
                                 PavuTools.EVENT_ON_RECEIVED_ANR,
                                 $"The main thread did not answer for {milliseconds} ms."

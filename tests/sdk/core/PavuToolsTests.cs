@@ -221,7 +221,7 @@ public sealed class PavuToolsTests : IDisposable
 
     sealed class Listener(Action<string> heard) : IToolsNativeListener
     {
-        public void onEventReceived(string eventText) => heard(eventText);
+        public void OnEventReceived(string eventText) => heard(eventText);
     }
 
     [Fact]
