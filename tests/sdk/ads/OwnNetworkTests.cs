@@ -48,6 +48,21 @@ public sealed class OwnNetworkTests
     public void ClosingTheCardEarlyIsNoReward()
     {
         using var host = StartWithAds();
+
+        // The game's fade stands over everything of the game and takes every press; the card stands over it.
+        var fade = new SceneObject("fade");
+        fade.KeepAcrossScenes();
+        fade.Add(
+            new UiCanvas
+            {
+                Space = UiSpace.Overlay,
+                Blocks = UiBlocking.Everything,
+                Order = 30_000,
+            }
+        );
+        new SceneObject("black", fade)
+            .Add(new UiRect { Dock = UiDock.Fill })
+            .Owner.Add(new UiImage { Color = Color.Black });
         List<bool> calls = [];
         Assert.True(AdServices.ShowAd(AdLocation.KEYWORD_DOUBLE_COINS, calls.Add));
         host.Step(30);
