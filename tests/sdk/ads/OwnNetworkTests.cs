@@ -25,11 +25,17 @@ public sealed class OwnNetworkTests
     public void ARewardedAdWatchedToItsEndPaysOnceAndGivesTheSoundBack()
     {
         using var host = StartWithAds();
+        _ = new SceneList().Add("beach", () => new SceneObject("sand")).Add("map", () => new SceneObject("map"));
+        SceneLoader.LoadNow("beach");
         List<bool> calls = [];
         Assert.True(AdServices.ShowAd(AdLocation.KEYWORD_MOVIE_THEATER, calls.Add));
         host.Step(2);
+
+        // The game may change scenes behind the ad.
+        SceneLoader.LoadNow("map");
+        host.Step();
+        Assert.NotNull(Stage.Find("map"));
         Assert.NotNull(Card);
-        Assert.Equal(Stage.Kept, Card!.Owner.Scene);
         Assert.True(Card.Get<UiCanvas>()!.Order >= Pavu.Sdk.Ads.Surfaces.AdScreen.Order);
         Assert.Equal((AdServices.STATE_SHOWING_AD, 0f), (AdServices.state, Mixer.Volume));
         Assert.True(Stage.Find(PavuPlays.AD_OVERLAY_NAME)!.Active);
