@@ -134,6 +134,9 @@ public partial class PlayObj : Component, IPointerListener
     public List<string>? PlayAnimationFromSpineFRAME;
     public List<PlayDBAnimationForOtherObject>? PlayDBAnimationForOtherObjects;
 
+    /// <summary>Pictures that the object takes once other scenes have been completed; later rules win.</summary>
+    public List<ImageChangeRule>? imageChangeRules;
+
     /// <summary>Handed to the scene's need bars at creation.</summary>
     public List<ActionWhenReachingSpecificStatusValue>? actionsOnStatusChange;
 
@@ -552,6 +555,8 @@ public partial class PlayObj : Component, IPointerListener
         new CompletionRules(this).Apply();
         if (visible)
             InitSmart();
+        foreach (var rule in imageChangeRules ?? [])
+            TryApplyImageChangeRule(rule);
         disablePositionOverrideByAnimation |= Get<IMovesItself>() is not null && Owner.Parent is not null;
         customAnimation = Get<ICustomSlide>();
         if (actionsOnStatusChange is not null)
@@ -663,9 +668,7 @@ public partial class PlayObj : Component, IPointerListener
             PlaySpineAnimationForOtherObject(PlayDBAnimationForOtherObject.Action.Click);
     }
 
-    bool IsDrawn =>
-        m_spriteRenderer is { Enabled: true, Color.A: not 0 }
-        || (m_spriteRenderer is null && m_meshRenderer is { Enabled: true });
+    bool IsDrawn => m_spriteRenderer is { Enabled: true, Color.A: not 0 } || m_meshRenderer is { Enabled: true };
 
     void OnLockOpened()
     {
@@ -720,6 +723,16 @@ public partial class PlayObj : Component, IPointerListener
         AudioPlayer.PlayAudioClip(clip, source, volume, endCheck, loop);
 
     static void OpenScene(string scene) => GameManager.TryLoadSceneViaTemplate(scene);
+
+    void TryApplyImageChangeRule(ImageChangeRule rule)
+    {
+        if (
+            rule.onSceneStatus == SceneStatusList.SceneStatus.COMPLETED
+            && SceneStatusList.GetSceneStatus(rule.sceneTitle, rule.onSceneStatus)
+            && m_spriteRenderer is not null
+        )
+            m_spriteRenderer.Sprite = rule.newImage;
+    }
 
     /// <summary>Shows the picture that the player made for this object, moved by the offsets saved with it.</summary>
     void InitSmart()

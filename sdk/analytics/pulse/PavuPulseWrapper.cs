@@ -85,7 +85,7 @@ public sealed partial class PavuPulseWrapper : Component
     public static void OnGameOpened()
     {
         Log.Received += HandleLog;
-        NativeTools.AnrReceived += HandleANR;
+        PavuTools.onReceivedANR += HandleANR;
     }
 
     /// <summary>Called by the console; kept as a double between 0 and 1.</summary>
@@ -139,7 +139,7 @@ public sealed partial class PavuPulseWrapper : Component
 
     public static void OnReceivedInstallReferrer(InstallRefererData? record)
     {
-        NativeTools.InstallSourceReceived -= OnReceivedInstallReferrer;
+        PavuTools.onReceivedInstallReferer -= OnReceivedInstallReferrer;
         if (!string.IsNullOrEmpty(record?.source))
             installSource = record;
         installSourceLoaded = true;
@@ -147,7 +147,7 @@ public sealed partial class PavuPulseWrapper : Component
 
     public static void OnReceivedDeviceID(string? id)
     {
-        NativeTools.DeviceIdReceived -= OnReceivedDeviceID;
+        PavuTools.onReceivedDeviceAppSetId -= OnReceivedDeviceID;
         deviceId = id;
         deviceIdLoaded = true;
     }
@@ -168,10 +168,11 @@ public sealed partial class PavuPulseWrapper : Component
     protected override void OnBegin()
     {
         SDKDebug.InitDebugService(SDKDebug.ServiceName.PavuPulse);
-        NativeTools.InstallSourceReceived += OnReceivedInstallReferrer;
-        NativeTools.RequestInstallSource();
-        NativeTools.DeviceIdReceived += OnReceivedDeviceID;
-        NativeTools.RequestDeviceId();
+        // The saved install source may answer before the request returns.
+        PavuTools.onReceivedInstallReferer += OnReceivedInstallReferrer;
+        PavuTools.instance?.RequestInstallReferer();
+        PavuTools.onReceivedDeviceAppSetId += OnReceivedDeviceID;
+        PavuTools.instance?.RequestDeviceId();
         if (SavedData.first_run)
             DefaultEvents.TrackFirstOpen();
         DefaultEvents.TrackAppOpen();

@@ -88,7 +88,7 @@ public sealed class PulseService : IDisposable
     {
         var host = new TestHost(storage);
         BuildSettings.Set("AnalyticsHost", Server.Address);
-        BuildSettings.Set(NativeTools.InstallReferrerSetting, referrer);
+        BuildSettings.Set("InstallReferrer", referrer);
         host.WithSdk();
         if (awaitAnswer)
             Await(host, () => PavuPulseWrapper.IsInitialized || PavuPulseWrapper.HasFailed);
@@ -107,6 +107,13 @@ public sealed class PulseService : IDisposable
     }
 
     public void AwaitUploads(TestHost host, int count) => Await(host, () => Uploads.Count() >= count);
+
+    /// <summary>The first uploaded record of that name, once it has arrived.</summary>
+    public JsonElement AwaitRecord(TestHost host, string name)
+    {
+        Await(host, () => Records.Any(record => record.GetProperty("ev").GetString() == name));
+        return Records.First(record => record.GetProperty("ev").GetString() == name);
+    }
 
     public void Dispose()
     {

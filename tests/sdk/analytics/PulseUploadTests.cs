@@ -19,32 +19,29 @@ public sealed class PulseUploadTests
         var configRequest = Assert.Single(service.Server.Requests, request => request.Method == "GET");
         Assert.Equal("/api/v1/config?app_id=100&platform=android", configRequest.Target);
 
-        // What was made before the rules arrived goes in one body; the configuration's own record follows alone.
-        service.AwaitUploads(host, 2);
-        var flush = service.Uploads.First();
+        // What was made before the rules arrived goes in one body; the configuration's own record joins it when the
+        // native side answers later than the service, and goes alone otherwise.
+        service.AwaitRecord(host, "first_open");
+        var flush = service.Uploads.First(upload => upload.Text.Contains("first_open"));
         Assert.Equal("application/json", flush.Headers["Content-Type"]);
         using (var body = JsonDocument.Parse(flush.Body))
         {
             Assert.Equal("pavu.records.v1", body.RootElement.GetProperty("value_schema").GetString());
-            Assert.Equal(
-                ["first_open", "app_open", "app_config"],
-                body.RootElement.GetProperty("records")
-                    .EnumerateArray()
-                    .Select(record => Text(record.GetProperty("value"), "ev"))
-            );
+            var names = body
+                .RootElement.GetProperty("records")
+                .EnumerateArray()
+                .Select(record => Text(record.GetProperty("value"), "ev"));
+            Assert.Equal(["first_open", "app_open", "app_config"], names.Take(3));
         }
-        var configRecord = service.Records[3];
-        Assert.Equal("pavupulse_config", Text(configRecord, "ev"));
+        var configRecord = service.AwaitRecord(host, "pavupulse_config");
         Assert.Equal(configRequest.Target, new Uri(Text(configRecord.GetProperty("ep"), "u")).PathAndQuery);
 
         var results = new List<int>();
         var madeAt = PavuPulseWrapper.RealtimeSinceStartup;
         PavuPulse.TrackEvent("tap", "Lusca", "feed", Label, 3.5, results.Add);
-        service.AwaitUploads(host, 3);
-
-        var record = service.Records[^1];
+        var record = service.AwaitRecord(host, "tap");
         Assert.Equal(
-            ["t", "it", "uid", "sn", "aid", "av", "ev", "c", "p", "ppmaj", "ppmin", "istn", "ists", "ep", "up"],
+            ["t", "it", "uid", "sn", "aid", "av", "ev", "c", "p", "did", "ppmaj", "ppmin", "istn", "ists", "ep", "up"],
             record.EnumerateObject().Select(pair => pair.Name)
         );
         Assert.All(
@@ -62,12 +59,14 @@ public sealed class PulseUploadTests
             ["ev"] = "tap",
             ["c"] = "DE",
             ["p"] = "2",
+            ["did"] = PavuPulseWrapper.DeviceId!,
             ["ppmaj"] = "2",
             ["ppmin"] = "0",
             ["istn"] = "spring sale",
             ["ists"] = "store",
         };
         Assert.All(expected, pair => Assert.Equal(pair.Value, Text(record, pair.Key)));
+        Assert.True(Guid.TryParse(Text(record, "did"), out _));
         Assert.Equal(
             [("c", "Lusca"), ("a", "feed"), ("l", Label), ("v", "3.5")],
             record.GetProperty("ep").EnumerateObject().Select(pair => (pair.Name, pair.Value.GetString()!))
@@ -81,7 +80,6 @@ public sealed class PulseUploadTests
     {
         using var service = new PulseService();
         using var host = service.Start();
-        service.AwaitUploads(host, 2);
 
         try
         {
@@ -91,11 +89,9 @@ public sealed class PulseUploadTests
         {
             Log.Exception(exception);
         }
-        service.AwaitUploads(host, 3);
+        var crash = service.AwaitRecord(host, "crash");
         host.TakeErrors();
 
-        var crash = service.Records[^1];
-        Assert.Equal("crash", Text(crash, "ev"));
         var text = Text(crash.GetProperty("ep"), "e");
         Assert.Equal(60, text.Length);
         Assert.Equal("InvalidOperationException: Fobbi \"slipped\"\non the ülkü stone", text);
@@ -117,7 +113,7 @@ public sealed class PulseUploadTests
         Assert.Equal(6, PavuPulseWrapper.CachedEvents.Count);
 
         service.ReleaseConfig();
-        service.AwaitUploads(host, 1);
+        service.AwaitRecord(host, "tap");
         Assert.Equal([("unknown", 4), ("older", 7), ("newer", 0)], results);
         var taps = service.Records.Where(record => Text(record, "ev") == "tap");
         Assert.Equal("newer", Text(Assert.Single(taps).GetProperty("ep"), "l"));
@@ -188,12 +184,11 @@ public sealed class PulseUploadTests
             PavuPulse.TrackEvent("tap", label: Label, callback: results.Add);
             host.Step(30);
         }
-        service.AwaitUploads(host, 5);
+        PulseService.Await(host, () => service.Records.Count(record => Text(record, "ev") == "tap") == 3);
         Assert.Equal([0, 0, 0], results);
-        Assert.Equal(3, service.Records.Count(record => Text(record, "ev") == "tap"));
 
         // A silent server is given up after half a minute; either way the answer only reaches the log.
-        PulseService.Await(host, () => Responses() >= 5);
+        PulseService.Await(host, () => Responses() >= service.Uploads.Count());
         Assert.True(host.Logged.All(line => line.Level < LogLevel.Error));
 
         static int Responses() =>
