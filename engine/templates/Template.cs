@@ -176,6 +176,7 @@ public abstract class Template : TemplateBase
             if (!source.Exists() || !wanted.Contains(source.Clip!))
             {
                 source.OrNull()?.Stop();
+                source.OrNull()?.Destroy();
                 manager.soundtracks.Remove(source);
             }
         }
@@ -278,11 +279,12 @@ public abstract class Template : TemplateBase
         var smarts = ScenePlayObjects().Where(obj => obj.subtype == ObjectSubType.TYPE_SMART_OBJECT).ToList();
         foreach (var smart in smarts)
             smart.shouldDrawIntoSmart = true;
+        // Taking the objects uses them up, which only a renderer may do.
+        if (SmartObjectGenerator is null)
+            return;
         foreach (var smart in smarts)
         {
             var items = GetItemsDrawToSmartList(smarts.Count > 1 ? smart.drawIntoSmartByID : "");
-            if (SmartObjectGenerator is null)
-                continue;
             var holder = new SceneObject("smart_obj_generator");
             Log.Guard(() => SmartObjectGenerator(holder).GenerateSmart(smart, items));
         }
@@ -365,7 +367,8 @@ public abstract class Template : TemplateBase
             obj.PlaySound(obj.endSound, forceSound: false, loop: false);
             if (obj.hasAnimator && obj.scriptedAnimator?.HasPlayingSlot(Event.END, includeLooping: false) != true)
                 obj.TriggerEvent(Event.END);
-            if (obj.customAnimation is Widgets.CustomAnimation { animationType: Event.END } slide)
+            // The event has reached the slide already, and a second start would move it back once more.
+            else if (obj.customAnimation is Widgets.CustomAnimation { animationType: Event.END } slide)
                 slide.TriggerAnimation(Event.END);
             obj.inputAllowed = false;
         }
