@@ -139,7 +139,8 @@ public abstract class Template : TemplateBase
     {
         foreach (var root in Stage.Current.Roots.ToArray())
         {
-            if (root.Name != "camera")
+            // The template rides on the camera, whatever the content called it.
+            if (root.Name != "camera" && !Owner.IsWithin(root))
                 root.Active = active;
         }
         foreach (var source in Stage.Current.Objects().SelectMany(node => node.GetAll<SoundSource>()))
