@@ -715,7 +715,7 @@ public partial class PlayObj : Component, IPointerListener
     internal bool HasRenderer => m_spriteRenderer is not null || m_meshRenderer is not null;
 
     /// <summary>The distance in screen pixels from the edge of the design area to the edge of a wide window.</summary>
-    static float ScreenBorder => (Screen.Width - Screen.Height * 4 / 3f) / 2;
+    static float ScreenBorder => GameManager.border_x * GameManager.ratio;
 
     static SoundClip? DefaultClickSound => AudioPlayer.defaultSounds?.builderClick;
 
