@@ -178,6 +178,9 @@ public sealed class PlayObjTests : IDisposable
         play.SetVisible(false);
         Assert.True(play.AnimationsEnded);
         play.SetVisible(true);
+        play.Enabled = false;
+        Assert.True(play.AnimationsEnded);
+        play.Enabled = true;
         host.Run(1);
         Assert.True(play.AnimationsEnded);
 
