@@ -173,6 +173,53 @@ public sealed class LockTests : IDisposable
         Assert.False(tool.TryRemoveLock());
     }
 
+    [Fact]
+    public void ADecorationAdBadgeOpensForGoodAfterOneWatchedAd()
+    {
+        run.Place("decorate_item", network.service_id, AdData.TYPE_VIDEO);
+        StartAds(on: true);
+        network.LoadAll();
+        var badge = AdBadge();
+        run.Frame();
+        badge.Pressed();
+        run.Frame();
+        network.Close(completed: true);
+        run.Frame();
+        run.Frame();
+        Assert.Equal(1, SavedData.GetInt("hat"));
+        Assert.False(badge.Exists());
+
+        var later = AdBadge();
+        run.Frame();
+        Assert.False(later.Exists());
+    }
+
+    [Fact]
+    public void WithAdsOffADecorationAdBadgeIsGone()
+    {
+        StartAds(on: false);
+        var badge = AdBadge();
+        run.Frame();
+        Assert.False(badge.Exists());
+        Assert.False(SavedData.HasKey("hat"));
+    }
+
+    [Fact]
+    public void ALockBadgeShowsItsKindAndOpensAtOnce()
+    {
+        var badge = new SceneObject("badge") { Active = false };
+        foreach (var kind in (string[])["AD", "COINS", "LEVEL"])
+            new SceneObject(kind, badge);
+        var lockObject = badge.Add(new LockObject { m_lockType = LockObject.LockType.AD });
+        badge.Active = true;
+        Assert.False(lockObject.isLocked);
+        Assert.False(badge.Active);
+        Assert.True(badge.Child("AD")!.Active);
+        Assert.False(badge.Child("COINS")!.Active);
+    }
+
+    static CustomAdLock AdBadge() => new SceneObject("badge", new SceneObject("hat")).Add<CustomAdLock>();
+
     void StartAds(bool on)
     {
         run.Settings.ads_enabled = run.Settings.rewarded_ads_enabled = on;
