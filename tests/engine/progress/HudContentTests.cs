@@ -48,6 +48,7 @@ public sealed class HudContentTests : IDisposable
     [InlineData("LocksPrefabs/adLock")]
     [InlineData("LocksPrefabs/levelLock")]
     [InlineData("Hud/SpriteTimerBar")]
+    [InlineData("Hud/CoinTreeBar")]
     public void EveryTemplateBuilds(string path)
     {
         TestHost.AddCamera();
