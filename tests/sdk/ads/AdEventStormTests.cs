@@ -45,7 +45,7 @@ public sealed class AdEventStormTests
                     Assert.Equal(1, Mixer.Volume);
                     accepted += calls.Count;
                 },
-                iter: 150,
+                iter: 300,
                 threads: 1
             );
 

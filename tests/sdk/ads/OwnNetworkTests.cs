@@ -25,11 +25,17 @@ public sealed class OwnNetworkTests
     public void ARewardedAdWatchedToItsEndPaysOnceAndGivesTheSoundBack()
     {
         using var host = StartWithAds();
+        _ = new SceneList().Add("beach", () => new SceneObject("sand")).Add("map", () => new SceneObject("map"));
+        SceneLoader.LoadNow("beach");
         List<bool> calls = [];
         Assert.True(AdServices.ShowAd(AdLocation.KEYWORD_MOVIE_THEATER, calls.Add));
         host.Step(2);
+
+        // The game may change scenes behind the ad.
+        SceneLoader.LoadNow("map");
+        host.Step();
+        Assert.NotNull(Stage.Find("map"));
         Assert.NotNull(Card);
-        Assert.Equal(Stage.Kept, Card!.Owner.Scene);
         Assert.True(Card.Get<UiCanvas>()!.Order >= Pavu.Sdk.Ads.Surfaces.AdScreen.Order);
         Assert.Equal((AdServices.STATE_SHOWING_AD, 0f), (AdServices.state, Mixer.Volume));
         Assert.True(Stage.Find(PavuPlays.AD_OVERLAY_NAME)!.Active);
@@ -48,6 +54,21 @@ public sealed class OwnNetworkTests
     public void ClosingTheCardEarlyIsNoReward()
     {
         using var host = StartWithAds();
+
+        // The game's fade stands over everything of the game and takes every press; the card stands over it.
+        var fade = new SceneObject("fade");
+        fade.KeepAcrossScenes();
+        fade.Add(
+            new UiCanvas
+            {
+                Space = UiSpace.Overlay,
+                Blocks = UiBlocking.Everything,
+                Order = 30_000,
+            }
+        );
+        new SceneObject("black", fade)
+            .Add(new UiRect { Dock = UiDock.Fill })
+            .Owner.Add(new UiImage { Color = Color.Black });
         List<bool> calls = [];
         Assert.True(AdServices.ShowAd(AdLocation.KEYWORD_DOUBLE_COINS, calls.Add));
         host.Step(30);
