@@ -160,7 +160,7 @@ public class CoinSystem : Component, IPressListener
         ShowBalance();
         audioSource = Owner.Add<SoundSource>();
         if (Get<Collider>() is null)
-            Owner.Add<BoxCollider>().FitTo(Get<SpriteView>()!);
+            Owner.Add<BoxCollider>();
         spriteRenderer = Get<SpriteView>();
     }
 

@@ -181,8 +181,8 @@ public class LevelUpSystem : Component, IPressListener
         ShowLevel();
         // The threshold that the settings gave before the saved level was known belongs to level 0.
         CalculateScoreToNextLevel();
-        if (Get<Collider>() is null && Get<SpriteView>() is { } picture)
-            Owner.Add<BoxCollider>().FitTo(picture);
+        if (Get<Collider>() is null)
+            Owner.Add<BoxCollider>();
     }
 
     protected override void OnDestroyed()

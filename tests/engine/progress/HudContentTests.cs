@@ -49,6 +49,7 @@ public sealed class HudContentTests : IDisposable
     [InlineData("LocksPrefabs/levelLock")]
     [InlineData("Hud/SpriteTimerBar")]
     [InlineData("Hud/CoinTreeBar")]
+    [InlineData("Hud/TimerBar")]
     public void EveryTemplateBuilds(string path)
     {
         TestHost.AddCamera();
