@@ -48,6 +48,7 @@ public static class PlayCommand
             Validators = { CheckLink },
         };
         RootCommand command = new("Pavu, a play app for children.") { DataFolder, content, size, link };
+        command.Subcommands.Add(ImportCommand.Create());
         command.SetAction(request =>
         {
             Application.LaunchLink = request.GetValue(link) ?? "";

@@ -14,6 +14,7 @@ public static class Startup
     public static void Run(string contentFolder)
     {
         ContentSystem.Install();
+        ContentSystem.Play(contentFolder);
         SdkStartup.Run();
         SceneLoader.LoadNow(0);
     }

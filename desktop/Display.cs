@@ -8,18 +8,26 @@ namespace Pavu.Desktop;
 /// <summary>A resizable window with a Skia canvas: on OpenGL where that can be had, else in memory.</summary>
 public sealed unsafe class Display : IDisposable
 {
+    const string NoDisplay = "no display was found";
+
     readonly ISurface surface;
 
     /// <exception cref="DisplayException">There is no screen to open a window on.</exception>
     public Display(string title, int width, int height)
     {
         SDL_SetHint(SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1");
+
+        // Wayland's library complains on the terminal when it finds no socket folder; it could not connect anyway.
+        if (!CanReachWayland())
+            SDL_SetHint(SDL_HINT_VIDEO_DRIVER, "x11,kmsdrm");
         if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO))
-            throw new DisplayException(SDL_GetError());
+            throw new DisplayException(
+                HasNoDisplay() ? NoDisplay : $"the display could not be reached ({SDL_GetError()})"
+            );
 
         // Without a screen SDL falls back to drawing into nothing, which nobody could play.
         if (SDL_GetCurrentVideoDriver() is "offscreen" or "dummy")
-            throw new DisplayException("no display was found");
+            throw new DisplayException(NoDisplay);
         surface = (ISurface?)GlSurface.TryOpen(title, width, height) ?? new RasterSurface(title, width, height);
     }
 
@@ -56,6 +64,15 @@ public sealed unsafe class Display : IDisposable
         surface.Dispose();
         SDL_Quit();
     }
+
+    static bool HasNoDisplay() =>
+        string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    static bool CanReachWayland() =>
+        Environment.GetEnvironmentVariable("SDL_VIDEO_DRIVER") is { Length: > 0 }
+        || Path.IsPathRooted(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+        || Directory.Exists(Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR") ?? "");
 }
 
 /// <summary>No window could be opened.</summary>

@@ -80,7 +80,7 @@ public sealed class ScriptedAnimationController : Component
     {
         foreach (var slot in animationsSlots)
         {
-            if (Plays(slot.animation, includeLooping) && !IsAmong(slot.key, exceptions))
+            if (slot.animation is not null && Plays(slot.animation, includeLooping) && !IsAmong(slot.key, exceptions))
                 return true;
         }
         return false;
@@ -92,7 +92,10 @@ public sealed class ScriptedAnimationController : Component
     public void RebuildAnimationReferences()
     {
         for (var i = 0; i < animationsSlots.Count; i++)
-            animationsSlots[i] = new(animationsSlots[i].key, animationsSlots[i].animation.Copy());
+        {
+            if (animationsSlots[i].animation is { } shared)
+                animationsSlots[i] = new(animationsSlots[i].key, shared.Copy());
+        }
     }
 
     /// <summary>Advances by one frame and applies opacity and mask; the play object applies the rest.</summary>
@@ -104,7 +107,7 @@ public sealed class ScriptedAnimationController : Component
         for (var i = 0; i < animationsSlots.Count; i++)
         {
             var slot = animationsSlots[i];
-            if (slot.key != PlayObj.Event.NONE && Advance(slot))
+            if (slot.key != PlayObj.Event.NONE && slot.animation is not null && Advance(slot))
                 SetDataValues(slot.animation.progress);
         }
 
@@ -127,8 +130,11 @@ public sealed class ScriptedAnimationController : Component
         (m_mainRenderer, m_spriteRenderer) = (Get<View>(), Get<SpriteView>());
         m_startAlpha = m_spriteRenderer?.Alpha ?? 1;
         RebuildAnimationReferences();
+        // Content may leave a slot empty; such a slot plays nothing.
         foreach (var slot in animationsSlots)
         {
+            if (slot.animation is null)
+                continue;
             slot.animation.Init(Owner, m_mainRenderer);
             if (slot.key != PlayObj.Event.END)
                 continue;

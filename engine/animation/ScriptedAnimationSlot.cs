@@ -17,9 +17,9 @@ public sealed class ScriptedAnimationSlot(PlayObj.Event key, ScriptedAnimation a
     /// <summary>Assigning either value resumes the animation.</summary>
     public bool isPlaying
     {
-        get => animation.isPlaying;
-        set => animation.Play();
+        get => animation?.isPlaying == true;
+        set => animation?.Play();
     }
 
-    public bool isPaused => animation.isPaused;
+    public bool isPaused => animation?.isPaused == true;
 }

@@ -19,7 +19,7 @@ public sealed class DebugInfoUI : Component
     float m_tapsTimeoutLeft;
     bool m_active;
 
-    public bool isActive => m_active;
+    public bool IsShown => m_active;
 
     /// <summary>Counts a tap on the panel's hidden tap area.</summary>
     [UiAction]

@@ -18,14 +18,15 @@ public sealed class SceneFadeOverlay : Component
     Color m_color = Color.Black;
     Mode m_currentMode;
     Action? m_onFinished;
+    bool hasRenderer;
 
-    public Mode currentMode => m_currentMode;
+    public Mode CurrentMode => m_currentMode;
 
-    public float alpha => m_color.A;
+    public float Alpha => m_color.A;
 
-    public bool isFadeIn => alpha >= 1 || m_currentMode == Mode.IN;
+    public bool isFadeIn => Alpha >= 1 || m_currentMode == Mode.IN;
 
-    public bool isFadeOut => alpha <= 0 || m_currentMode == Mode.OUT;
+    public bool isFadeOut => Alpha <= 0 || m_currentMode == Mode.OUT;
 
     public bool isIdle => m_currentMode == Mode.NONE;
 
@@ -33,7 +34,7 @@ public sealed class SceneFadeOverlay : Component
     public void SetFade(Mode mode, Action? onFinished = null)
     {
         // Without a picture there is nothing to fade, and whoever waits for the end should not wait for ever.
-        if (m_renderer is null)
+        if (!FindRenderer())
         {
             m_color = m_color.WithAlpha(
                 mode == Mode.IN ? 1
@@ -45,37 +46,41 @@ public sealed class SceneFadeOverlay : Component
             onFinished?.Invoke();
             return;
         }
-        m_renderer.Enabled = true;
+        m_renderer!.Enabled = true;
         m_currentMode = mode;
         m_onFinished = onFinished;
-        if (mode == Mode.IN && alpha < 1)
+        if (mode == Mode.IN && Alpha < 1)
             SetAlpha(0);
-        else if (mode == Mode.OUT && alpha > 0)
+        else if (mode == Mode.OUT && Alpha > 0)
             SetAlpha(1);
     }
 
     public void SetAlpha(float value)
     {
+        FindRenderer();
         m_color = m_color.WithAlpha(Math.Clamp(value, 0, 1));
         m_renderer?.Color = m_color;
     }
 
     protected override void OnCreate()
     {
-        m_renderer = Get<SpriteView>();
-        if (m_renderer is null)
-        {
+        if (!FindRenderer())
             Owner.Active = false;
-            return;
-        }
-        m_color = m_renderer.Color;
+    }
+
+    /// <summary>Takes the sprite and its colour the first time; the manager may ask for a fade before this is created.</summary>
+    bool FindRenderer()
+    {
+        if (!hasRenderer && Get<SpriteView>() is { } renderer)
+            (m_renderer, m_color, hasRenderer) = (renderer, renderer.Color, true);
+        return hasRenderer;
     }
 
     protected override void Tick()
     {
         if (m_currentMode == Mode.NONE)
             return;
-        var next = alpha + Clock.Delta / fadeTime * (int)m_currentMode;
+        var next = Alpha + Clock.Delta / fadeTime * (int)m_currentMode;
         SetAlpha(next);
         if (next is >= 0 and <= 1)
             return;

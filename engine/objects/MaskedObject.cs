@@ -8,6 +8,9 @@ public sealed class MaskedObject : Component
     public Material? maskedMaterial;
     public SpriteView? m_mainRenderer;
 
+    /// <summary>Carried along for content; nothing reads it.</summary>
+    public bool detachCreatedMask;
+
     bool m_maskActive;
     bool m_transformActive;
 

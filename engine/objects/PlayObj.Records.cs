@@ -1,3 +1,4 @@
+using Pavu.Engine.Flow;
 using Pavu.Engine.Progress;
 
 namespace Pavu.Engine.Objects;
@@ -39,6 +40,16 @@ public partial class PlayObj
         /// <summary>Added to the object the first time the sound plays.</summary>
         [Transient]
         public SoundSource? source;
+    }
+
+    /// <summary>A picture that the object takes at its creation when a scene has a status.</summary>
+    public sealed class ImageChangeRule
+    {
+        public string sceneTitle = "";
+
+        /// <summary>Only the completed status acts.</summary>
+        public SceneStatusList.SceneStatus onSceneStatus;
+        public Sprite? newImage;
     }
 
     /// <summary>On another object with that id, a skeletal animation to play when this one is tapped.</summary>

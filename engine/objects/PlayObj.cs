@@ -1,6 +1,7 @@
 using System.Globalization;
 using Pavu.Engine.Animation;
 using Pavu.Engine.Content;
+using Pavu.Engine.Flow;
 using Pavu.Engine.Objects.Particles;
 using Pavu.Sdk.Core;
 
@@ -132,6 +133,9 @@ public partial class PlayObj : Component, IPointerListener
     public List<string>? PlayAnimationFromSpineACTION;
     public List<string>? PlayAnimationFromSpineFRAME;
     public List<PlayDBAnimationForOtherObject>? PlayDBAnimationForOtherObjects;
+
+    /// <summary>Pictures that the object takes once other scenes have been completed; later rules win.</summary>
+    public List<ImageChangeRule>? imageChangeRules;
 
     /// <summary>Handed to the scene's need bars at creation.</summary>
     public List<ActionWhenReachingSpecificStatusValue>? actionsOnStatusChange;
@@ -551,6 +555,8 @@ public partial class PlayObj : Component, IPointerListener
         new CompletionRules(this).Apply();
         if (visible)
             InitSmart();
+        foreach (var rule in imageChangeRules ?? [])
+            TryApplyImageChangeRule(rule);
         disablePositionOverrideByAnimation |= Get<IMovesItself>() is not null && Owner.Parent is not null;
         customAnimation = Get<ICustomSlide>();
         if (actionsOnStatusChange is not null)
@@ -662,9 +668,7 @@ public partial class PlayObj : Component, IPointerListener
             PlaySpineAnimationForOtherObject(PlayDBAnimationForOtherObject.Action.Click);
     }
 
-    bool IsDrawn =>
-        m_spriteRenderer is { Enabled: true, Color.A: not 0 }
-        || (m_spriteRenderer is null && m_meshRenderer is { Enabled: true });
+    bool IsDrawn => m_spriteRenderer is { Enabled: true, Color.A: not 0 } || m_meshRenderer is { Enabled: true };
 
     void OnLockOpened()
     {
@@ -713,15 +717,22 @@ public partial class PlayObj : Component, IPointerListener
     /// <summary>The distance in screen pixels from the edge of the design area to the edge of a wide window.</summary>
     static float ScreenBorder => (Screen.Width - Screen.Height * 4 / 3f) / 2;
 
-    static SoundClip? DefaultClickSound => Assets.Load<SoundClip>("sounds/click");
+    static SoundClip? DefaultClickSound => AudioPlayer.defaultSounds?.builderClick;
 
-    static void PlayClip(SoundClip clip, SoundSource source, float volume, bool endCheck, bool loop)
+    static void PlayClip(SoundClip clip, SoundSource source, float volume, bool endCheck, bool loop) =>
+        AudioPlayer.PlayAudioClip(clip, source, volume, endCheck, loop);
+
+    static void OpenScene(string scene) => GameManager.TryLoadSceneViaTemplate(scene);
+
+    void TryApplyImageChangeRule(ImageChangeRule rule)
     {
-        (source.Clip, source.Loop, source.Volume) = (clip, loop, volume);
-        source.Play();
+        if (
+            rule.onSceneStatus == SceneStatusList.SceneStatus.COMPLETED
+            && SceneStatusList.GetSceneStatus(rule.sceneTitle, rule.onSceneStatus)
+            && m_spriteRenderer is not null
+        )
+            m_spriteRenderer.Sprite = rule.newImage;
     }
-
-    static void OpenScene(string scene) => Log.Warning($"No scene flow is running to open \"{scene}\".");
 
     /// <summary>Shows the picture that the player made for this object, moved by the offsets saved with it.</summary>
     void InitSmart()

@@ -1,3 +1,6 @@
+using Pavu.Engine.Objects;
+using Pavu.Importer.Loading;
+
 namespace Pavu.Importer.Building;
 
 /// <summary>Makes objects from their elements: first all objects and components, then the settings that link them.</summary>
@@ -9,6 +12,13 @@ sealed class ObjectBuilder
 
     public FaultLog Faults { get; } = new();
 
+    /// <summary>Every root object is a play object unless it says plain="1" or places a template, as in a scene.</summary>
+    /// <remarks>Any other object is one when it says what only a play object uses, and does not say plain="1".</remarks>
+    public bool RootsPlay { get; init; }
+
+    /// <summary>The objects made so far, with the elements they were made from.</summary>
+    public IEnumerable<KeyValuePair<SceneObject, XMLNode>> Made => index.All;
+
     /// <summary>Component names begin with a capital; everything else in an object element is data.</summary>
     public static bool IsComponent(XMLNode element) => element.name is [>= 'A' and <= 'Z', ..];
 
@@ -16,7 +26,7 @@ sealed class ObjectBuilder
     /// <param name="origin">The content pixel that stands at the world's origin.</param>
     /// <param name="z">Its depth, unless it gives its own.</param>
     public SceneObject Add(XMLNode element, Vector2 origin = default, float z = 0) =>
-        Make(TemplateLibrary.Expand(element), null, origin, z);
+        Make(TemplateLibrary.Expand(element), null, origin, z, RootsPlay);
 
     /// <summary>Writes the settings, runs the scene's initializer, then adds what was marked to come after it.</summary>
     /// <exception cref="ContentException">With every fault of the build.</exception>
@@ -31,11 +41,16 @@ sealed class ObjectBuilder
         Faults.ThrowIfAny();
     }
 
-    SceneObject Make(XMLNode element, SceneObject? parent, Vector2 origin, float z)
+    SceneObject Make(XMLNode element, SceneObject? parent, Vector2 origin, float z, bool isPlayRoot = false)
     {
         var made = new SceneObject(element.Text("name") ?? "image", parent) { LocalPosition = new(0, 0, z) };
         index.Add(made, element);
         ObjectLook.Shape(made, element, origin, Faults);
+        var plays =
+            element.Text("plain") is not ("1" or "true")
+            && (isPlayRoot && element.Text("template") is null || PlayObjectParts.IsWanted(element));
+        if (plays)
+            made.GetOrAdd<PlayObj>();
         foreach (var part in element.children.Where(IsComponent))
         {
             if (part.GetParameter("late") is "1" or "true")
@@ -43,6 +58,8 @@ sealed class ObjectBuilder
             else
                 Attach(made, part);
         }
+        if (made.Get<PlayObj>() is { } play)
+            PlayObjectParts.Give(made, play, element, Faults);
         ObjectLook.Sort(made, element, Faults);
         foreach (var child in element.GetChildren("object"))
             Make(child, made, default, 0);

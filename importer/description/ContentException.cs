@@ -18,7 +18,7 @@ public sealed class ContentException(params IReadOnlyList<string> faults) : Exce
             if (node.name == "object")
                 objects.Insert(0, Label(node));
             else if (node.name == "template_data")
-                place.Add($"scene \"{node.Text("title")} ({node.Text("scene_id")})\"");
+                place.Add($"scene \"{SceneName(node)}\"");
         }
         if (objects.Count > 0)
             place.Add($"object \"{string.Join('/', objects)}\"");
@@ -26,6 +26,11 @@ public sealed class ContentException(params IReadOnlyList<string> faults) : Exce
             place.Add($"setting \"{setting}\"");
         return place.Count == 0 ? problem : $"In {string.Join(", ", place)}: {problem}";
     }
+
+    static string SceneName(XMLNode scene) =>
+        ImporterData.scenes.GetValueOrDefault(scene.Text("scene_id") ?? "")
+        ?? scene.GetParameter("name")
+        ?? $"{scene.Text("title")} ({scene.Text("scene_id")})";
 
     // Role names such as "gameplay_obj" repeat, so the title tells which one is meant.
     static string Label(XMLNode node)

@@ -27,7 +27,7 @@ public sealed class WindowTests
     [InlineData("--colour", "Unrecognized command or argument '--colour'")]
     [InlineData("--size=big", "--size wants a width and a height")]
     [InlineData("--data-dir=/dev/null/pavu", "cannot write to the data folder")]
-    [InlineData("--size=800x600", "cannot open a window")]
+    [InlineData("--size=800x600", "cannot open a window: no display was found")]
     public void WhatKeepsTheGameFromStartingIsSaidInOneLine(string option, string expected)
     {
         using var home = new TempFolder();
@@ -35,7 +35,9 @@ public sealed class WindowTests
             "pavu.dll",
             [option],
             ("XDG_CONFIG_HOME", home.Path),
-            ("SDL_VIDEO_DRIVER", "x11"),
+            ("XDG_RUNTIME_DIR", null),
+            ("SDL_VIDEO_DRIVER", null),
+            ("WAYLAND_DISPLAY", null),
             ("DISPLAY", null)
         );
         Assert.NotEqual(0, game.AwaitExit());

@@ -22,6 +22,7 @@ public sealed class HouseCard : Component
         var card = AdScreen
             .Picture(root, "card", "ads/house_card/card", new() { Size = new(720, 540) }, new(1, 0.976f, 0.925f))
             .Owner;
+        AddLusca(card);
         var bar = AdScreen.Picture(
             card,
             "bar",
@@ -59,6 +60,20 @@ public sealed class HouseCard : Component
         ShowProgress();
         if (Watched >= SecondsToWatch)
             Finish(watched: true);
+    }
+
+    // She breathes and blinks like everywhere else in the village, and waves first.
+    static void AddLusca(SceneObject card)
+    {
+        var lusca = new SceneObject("lusca", card);
+        lusca.Add(new UiRect { Size = new(310, 370), Offset = new(-10, -50) });
+        var skeleton = lusca.Add(new Skeleton { Data = Assets.Load<SkeletonData>("characters/lusca_SkeletonData") });
+        lusca.Add<UiFigure>();
+        if (skeleton.HasAnimation("wave"))
+        {
+            skeleton.Play("wave");
+            skeleton.Queue("idle", loop: true);
+        }
     }
 
     void ShowProgress() => progress?.Fill = Math.Clamp(Watched / SecondsToWatch, 0, 1);

@@ -9,6 +9,9 @@ public sealed class SliceController : Component
 {
     public const string TrailName = "trail";
 
+    /// <summary>The trail is drawn over what it cuts.</summary>
+    public const int TrailOrder = 1000;
+
     readonly Dictionary<Sliceable, Vector2> entries = [];
     readonly List<Sliceable> crossed = [];
     Vector2 last;
@@ -128,7 +131,7 @@ public sealed class SliceController : Component
     SceneObject MakeTrail()
     {
         var trail = new SceneObject(TrailName, Owner);
-        trail.Add<TrailView>();
+        trail.Add(new TrailView { Order = TrailOrder });
         return trail;
     }
 }

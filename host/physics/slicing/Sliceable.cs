@@ -17,6 +17,13 @@ public sealed class Sliceable : Component
     /// <summary>What the pieces are drawn with; plain by default. Without a texture, a piece takes the cut picture.</summary>
     public Material? PieceMaterial { get; set; }
 
+    /// <summary>What the object's own sprite is drawn with until it is cut: its sprite view's material.</summary>
+    public Material? SpriteMaterial
+    {
+        get => Get<SpriteView>()?.Material;
+        set => Get<SpriteView>()?.Material = value;
+    }
+
     /// <summary>The body of this object, a piece's included: the game may make a piece fall.</summary>
     public Body? Body => Get<Body>();
 

@@ -12,6 +12,7 @@ public static class Slicer
 {
     const int Precision = 5;
     const double Tolerance = 1e-4;
+    const float Clearance = 2e-4f;
 
     /// <summary>The pieces, counter-clockwise; empty when the cut does not divide the outlines.</summary>
     /// <param name="outlines">Closed outlines without holes, such as a sprite's; overlapping ones are merged.</param>
@@ -31,6 +32,7 @@ public static class Slicer
 
         var direction = along / length;
         var left = new Vector2(-direction.Y, direction.X);
+        (from, to) = Clear(subject, from, to, left);
         var reach = Reach(subject, from) + length;
         PathD halfPlane =
         [
@@ -94,6 +96,37 @@ public static class Slicer
         [
             .. Enumerable.Range(0, parts.Count).GroupBy(part => Root(owners, part)).Select(group => group.ToList()),
         ];
+    }
+
+    // A corner that lies on the line gives pieces that touch themselves there, which no triangulation takes. Moving
+    // the line by a hair, away from the middle of the outline so that a cut along a straight edge cuts nothing,
+    // keeps every corner off it.
+    static (Vector2 From, Vector2 To) Clear(PathsD subject, Vector2 from, Vector2 to, Vector2 left)
+    {
+        var (sum, count) = (Vector2.Zero, 0);
+        foreach (var path in subject)
+        {
+            foreach (var point in path)
+                (sum, count) = (sum + ToVector(point), count + 1);
+        }
+        var away = Vector2.Dot(sum / count - from, left) > 0 ? -left : left;
+        for (var attempt = 0; attempt < 8 && Touches(subject, from, to - from); attempt++)
+            (from, to) = (from + away * Clearance, to + away * Clearance);
+        return (from, to);
+    }
+
+    static bool Touches(PathsD subject, Vector2 from, Vector2 along)
+    {
+        var direction = Vector2.Normalize(along);
+        foreach (var path in subject)
+        {
+            foreach (var point in path)
+            {
+                if (MathF.Abs(Edge.Cross(direction, ToVector(point) - from)) < Clearance)
+                    return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>The stretches of the line, in distance from its start point, that lie inside the outlines.</summary>

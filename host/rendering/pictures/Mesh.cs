@@ -37,8 +37,11 @@ public sealed class Mesh : IShared
 
     public void AddTriangle(int a, int b, int c)
     {
-        if (Math.Max(a, Math.Max(b, c)) < MostVertices)
-            Indices.AddRange([(ushort)a, (ushort)b, (ushort)c]);
+        if (Math.Max(a, Math.Max(b, c)) >= MostVertices)
+            return;
+        Indices.Add((ushort)a);
+        Indices.Add((ushort)b);
+        Indices.Add((ushort)c);
     }
 
     /// <summary>Adds a quad that shows the whole texture.</summary>

@@ -90,10 +90,12 @@ public abstract class NetworkAdapter(
         Track(EVENT_LOADED, type);
     }
 
+    /// <summary>Only a failure of the ad on the screen ends it; a late one of another type must not cut that ad short.</summary>
     protected void OnShowFailed(string type)
     {
         SetAdFailedToLoad(null, type);
-        AdCompleted(false);
+        if (state != STATE_SHOWING_AD || ad_showing?.type == type)
+            AdCompleted(false);
     }
 
     /// <summary>An interstitial is completed by being seen; any other ad has to run to its end.</summary>

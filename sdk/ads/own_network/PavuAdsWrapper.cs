@@ -38,7 +38,7 @@ public sealed class PavuAdsWrapper : NetworkAdapter
     public static event Action<ConversionModel?>? ConversionModelUpdatedEvent;
 
     /// <summary>The group through which the publisher's apps share data, on platforms that have such groups.</summary>
-    static string shared_data_name => BuildSettings.Get("AdsSharedDataName");
+    public static string shared_data_name => GeneratorConstants.SHARED_DATA_NAME;
 
     static PavuAds Client =>
         PavuAds.instance ?? throw new InvalidOperationException("No object carries the PavuAds component.");

@@ -17,7 +17,7 @@ public static class ISAdsQualitySdkWrapper
     public static string RandomString(int length) => Chance.Text(length);
 
     /// <summary>Of the library's answer and the timer, only the first to come here changes anything.</summary>
-    internal static void TimeOut()
+    public static void TimeOut()
     {
         if (AppConfig.state != AppConfig.STATE_LOADING)
             return;

@@ -32,7 +32,8 @@ public sealed class PavuInAppBrowser : IPavuInAppBrowserListener
             if (_instance is not null)
                 return _instance;
             _instance = new();
-            synchronizationContext = SynchronizationContext.Current ?? MainThread.Context;
+            // The frames' own context, also when the first use comes from outside a frame.
+            synchronizationContext = MainThread.Context;
             browser = new PavuInAppBrowserAndroid(_instance);
             return _instance;
         }

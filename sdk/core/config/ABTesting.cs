@@ -78,7 +78,7 @@ public static class ABTesting
         && (countries == "ALL" || countries.Split(';').Contains(AppConfig.info?.country));
 
     /// <summary>The tests of this country lie side by side from 0 upwards, each as wide as its share.</summary>
-    static AppConfigABTest? TestAt(double draw, List<AppConfigABTest> tests)
+    public static AppConfigABTest? TestAt(double draw, List<AppConfigABTest> tests)
     {
         double edge = 0;
         return tests.Find(test =>

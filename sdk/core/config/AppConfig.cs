@@ -31,7 +31,8 @@ public static class AppConfig
     public const string CONFIG_FILE_NAME_XML = CONFIG_FILE_NAME + ".xml";
     public const string CONFIG_FILE_NAME_ANDROID = CONFIG_FILE_NAME + "." + PLATFORM_NAME_ANDROID;
 
-    const double CONFIG_LOAD_TIMEOUT = 30;
+    public const int MAX_APP_CONFIG_LOAD_FAILS = 10;
+    public const double CONFIG_LOAD_TIMEOUT = 30;
     const double RetryDelay = 30;
 
     static readonly (string Prefix, int Account)[] Accounts =
@@ -49,6 +50,7 @@ public static class AppConfig
     static double nextNetworkCheck;
     static double retry_timeout;
     static double load_config_start_time;
+    static int app_config_fail_counter;
 
     public static event Action<int>? OnStateChanged;
 
@@ -128,6 +130,7 @@ public static class AppConfig
     {
         state = STATE_LOADING;
         load_time = nextNetworkCheck = 0;
+        app_config_fail_counter = 0;
         PavuLogger.Log("Loading config: " + config_urls[url_index]);
         config_loader = WebCall.Get(config_urls[url_index]);
     }
@@ -181,9 +184,18 @@ public static class AppConfig
         return !WebCall.IsNetworkReachable();
     }
 
-    static void FailedToLoad()
+    /// <summary>Moves on to the next source: the other host, then the cache, then the built-in document.</summary>
+    public static void FailedToLoad()
     {
         DropRequest();
+
+        // Each source is tried once, so this holds only against callers that keep reporting failures.
+        if (app_config_fail_counter >= MAX_APP_CONFIG_LOAD_FAILS)
+        {
+            WaitToRetry();
+            return;
+        }
+        app_config_fail_counter++;
         PavuLogger.Log("Config failed to load");
         if (++url_index < config_urls.Length)
         {
@@ -201,10 +213,15 @@ public static class AppConfig
         }
         else
         {
-            url_index = 0;
-            retry_timeout = RetryDelay;
-            state = STATE_FAILED;
+            WaitToRetry();
         }
+    }
+
+    static void WaitToRetry()
+    {
+        url_index = 0;
+        retry_timeout = RetryDelay;
+        state = STATE_FAILED;
     }
 
     static void DropRequest()
@@ -239,18 +256,36 @@ public static class AppConfig
         }
     }
 
-    static void WriteConfigToFile(string text)
+    /// <summary>Keeps a document for the runs that find no host, with its production id beside it as XML.</summary>
+    public static void WriteConfigToFile(string text)
     {
+        if (text is not ['{', ..])
+            return;
         FileWrapper.WriteFileAsync(CachePath, text);
-        FileWrapper.WriteFileAsync(Path.Combine(Application.DataFolder, CONFIG_FILE_NAME_XML), GenerateAppConfigXML());
+        FileWrapper.WriteFileAsync(
+            Path.Combine(Application.DataFolder, CONFIG_FILE_NAME_XML),
+            GenerateAppConfigXML(text)
+        );
     }
 
-    static string GenerateAppConfigXML() =>
-        "<?xml version=\"1.0\" encoding=\"utf-8\"?><data><settings><production_app_id>"
-        + SecurityElement.Escape(info?.production_app_id)
-        + "</production_app_id></settings></data>";
+    /// <summary>The production id of a document as one line of XML; the empty text for a document that does not parse.</summary>
+    public static string GenerateAppConfigXML(string text)
+    {
+        try
+        {
+            return "<?xml version=\"1.0\" encoding=\"utf-8\"?><data><settings><production_app_id>"
+                + SecurityElement.Escape(Json.Read<AppConfigData>(text).info.production_app_id)
+                + "</production_app_id></settings></data>";
+        }
+        catch (JsonException exception)
+        {
+            PavuLogger.Log("AppConfig: Failed to generate AppConfig with error: " + exception.Message);
+            return "";
+        }
+    }
 
-    static void LogConfigInitData(string source)
+    /// <summary>Reports where the document came from, and how long the search took since the first request.</summary>
+    public static void LogConfigInitData(string source)
     {
         PavuLogger.Log("Config loaded from: " + source);
         PavuPulseListener.TrackConfigLoaded(source, (int)((Clock.UnscaledTime - load_config_start_time) * 1000));

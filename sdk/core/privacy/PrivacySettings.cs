@@ -27,6 +27,9 @@ public static class PrivacySettings
 
     public static bool ShowNativePrivacyPopup { get; set; }
 
+    /// <summary>Raised when the consent or the age is given, so that the developer console can show them anew.</summary>
+    public static event Action? OnAnswersChanged;
+
     static bool IsAgeOverridden => AppConfig.settings is { override_privacy_comp: true, override_age_settings: true };
 
     static bool IsDataOverridden => AppConfig.settings is { override_privacy_comp: true, override_data_settings: true };
@@ -83,6 +86,7 @@ public static class PrivacySettings
         if (!IsDataOverridden)
             consent_to_collect_data = consents;
         SaveDataCollectionConsentSetting(consents);
+        OnAnswersChanged?.Invoke();
     }
 
     public static void SetUserAge(int age)
@@ -92,6 +96,7 @@ public static class PrivacySettings
         if (!IsAgeOverridden)
             user_age = age;
         SaveUserAge(age);
+        OnAnswersChanged?.Invoke();
     }
 
     public static void PrivacySettingsCollected()

@@ -54,11 +54,11 @@ public sealed class SoundAndFadeTests : IDisposable
         var finished = 0;
         overlay.SetAlpha(0.4f);
         overlay.SetFade(SceneFadeOverlay.Mode.IN, () => finished++);
-        Assert.Equal(0, overlay.alpha);
+        Assert.Equal(0, overlay.Alpha);
         host.Run(0.25f);
-        Assert.Equal(0.5f, overlay.alpha, 0.02f);
+        Assert.Equal(0.5f, overlay.Alpha, 0.02f);
         host.Run(0.3f);
-        Assert.Equal((1, 1), (overlay.alpha, finished));
+        Assert.Equal((1, 1), (overlay.Alpha, finished));
         Assert.True(overlay.isIdle && overlay.isFadeIn);
 
         overlay.SetFade(SceneFadeOverlay.Mode.IN, () => finished += 10);
@@ -68,7 +68,7 @@ public sealed class SoundAndFadeTests : IDisposable
         overlay.SetFade(SceneFadeOverlay.Mode.OUT, () => finished += 100);
         overlay.SetFade(SceneFadeOverlay.Mode.OUT, () => finished += 1000);
         host.Run(0.6f);
-        Assert.Equal((0, 1011), (overlay.alpha, finished));
+        Assert.Equal((0, 1011), (overlay.Alpha, finished));
         Assert.Equal(0, overlay.Get<SpriteView>()!.Alpha);
     }
 
@@ -97,14 +97,14 @@ public sealed class SoundAndFadeTests : IDisposable
         }
         host.Run(0.3f);
         debug.RegisterShowTap();
-        Assert.False(debug.isActive);
+        Assert.False(debug.IsShown);
 
         for (var tap = 0; tap < 4; tap++)
         {
             host.Run(0.4f);
             debug.RegisterShowTap();
         }
-        Assert.True(debug.isActive && panel.Active);
+        Assert.True(debug.IsShown && panel.Active);
         host.Step();
         Assert.StartsWith("Scene Title: ", title.Text);
     }

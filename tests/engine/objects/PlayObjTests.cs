@@ -193,6 +193,22 @@ public sealed class PlayObjTests : IDisposable
     }
 
     [Fact]
+    public void ASteadyFrameOfAnimatedObjectsAllocatesNothing()
+    {
+        string[] kinds = ["swing", "_pulsate", "fade", "bounce", "slide_wavy", "random_fly", "smoke", "jump"];
+        for (var i = 0; i < kinds.Length; i++)
+        {
+            var controller = new ScriptedAnimationController();
+            var animation = ScriptedAnimation.CreateByKeyword(kinds[i])!;
+            (animation.repeat, animation.bounce, animation.direction) = (0, true, new(1, 1));
+            controller.SetAnimation(Event.IDLE, animation);
+            Add($"btn_{i}", at: new(i - 4, 0)).Owner.Add(controller);
+        }
+        host.Run(1);
+        Assert.Equal(0, host.AllocatedOver(60));
+    }
+
+    [Fact]
     public void AButtonSpringsWhilePressedAndComesBack()
     {
         var button = Add("btn_next");

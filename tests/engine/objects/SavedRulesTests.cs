@@ -1,3 +1,4 @@
+using Pavu.Engine.Flow;
 using Pavu.Engine.Objects;
 using Pavu.Sdk.Core;
 using static Pavu.Engine.Objects.PlayObj;
@@ -7,7 +8,7 @@ namespace Pavu.Tests.Engine.Objects;
 public sealed class SavedRulesTests : IDisposable
 {
     // Three animations, so that the frame rule has something to choose from.
-    const string Figure = """
+    internal const string Figure = """
         {
           "bones": { "body": {} },
           "slots": { "body": {} },
@@ -94,6 +95,36 @@ public sealed class SavedRulesTests : IDisposable
         Assert.False(play.Owner.Active);
         Assert.Null(SavedData.GetString(Record(2, "show")));
         Assert.Equal("hard_hide", SavedData.GetString(Record(1, "hard_hide")));
+    }
+
+    [Fact]
+    public void ACompletedSceneChangesThePictureAndTheLastRuleWins()
+    {
+        var (ripe, rotten) = (TestHost.Square(new Color(1, 0, 0)), TestHost.Square(Color.Black));
+        SceneStatusList.SetStatusEntry("Orchard (4)", SceneStatusList.SceneStatus.COMPLETED, 1);
+        var play = PlayObjTests.Add(setup: play =>
+            play.imageChangeRules = [
+                new()
+                {
+                    sceneTitle = "Orchard (4)",
+                    onSceneStatus = SceneStatusList.SceneStatus.COMPLETED,
+                    newImage = ripe,
+                },
+                new()
+                {
+                    sceneTitle = "Orchard (4)",
+                    onSceneStatus = SceneStatusList.SceneStatus.NONE,
+                    newImage = rotten,
+                },
+                new()
+                {
+                    sceneTitle = "Lake (5)",
+                    onSceneStatus = SceneStatusList.SceneStatus.COMPLETED,
+                    newImage = rotten,
+                },
+            ]
+        );
+        Assert.Same(ripe, play.Get<SpriteView>()!.Sprite);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Pavu.Engine.Objects;
 using Pavu.Engine.Progress;
 using Pavu.Sdk.Core;
 using static Pavu.Engine.Progress.CustomStatsSystem;
@@ -66,5 +67,116 @@ public sealed class NeedTests : IDisposable
         Assert.True(lamp.Active && glow.Active);
         enabler.Owner.Active = false;
         Assert.False(lamp.Active || glow.Active);
+    }
+
+    [Theory]
+    [InlineData(30, 40, 90)]
+    [InlineData(90, 40, 100)]
+    [InlineData(-60, 40, 0)]
+    public void NeedsGrowByTheHourWhileTheGameIsClosed(int minutesAway, double need, double expected)
+    {
+        SavedData.SetDouble("NimmaHungry", need);
+        var bar = ShowNeed(Stats.NimmaHungry);
+        bar.Owner.Destroy();
+        host.Step();
+        Assert.Equal(host.Now, StatusBar.ReadMenuTime());
+
+        host.Now = host.Now.AddMinutes(minutesAway);
+        var again = ShowNeed(Stats.NimmaHungry);
+        Assert.Equal(expected, SavedData.GetDouble("NimmaHungry"), 1);
+        Assert.Equal(expected / 100, again.m_value, 2);
+    }
+
+    [Fact]
+    public void ATimeSavedInAnotherCultureIsStillRead()
+    {
+        var culture = System.Globalization.CultureInfo.CurrentCulture;
+        try
+        {
+            System.Globalization.CultureInfo.CurrentCulture = new("de-DE");
+            SavedData.SetString("MenuTime", host.Now.AddMinutes(-30).DateTime.ToString("G"));
+            SavedData.SetDouble("LuscaSleepy", 10);
+            var bar = ShowNeed(Stats.LuscaSleepy);
+            Assert.Equal(60, SavedData.GetDouble("LuscaSleepy"), 1);
+
+            bar.Owner.Destroy();
+            host.Step();
+            System.Globalization.CultureInfo.CurrentCulture = new("en-US");
+            host.Now = host.Now.AddMinutes(6);
+            ShowNeed(Stats.LuscaSleepy);
+            Assert.Equal(70, SavedData.GetDouble("LuscaSleepy"), 1);
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentCulture = culture;
+        }
+    }
+
+    [Fact]
+    public void AnUnreadableTimeAddsNothing()
+    {
+        SavedData.SetString("MenuTime", "soon");
+        SavedData.SetDouble("FobbiHungry", 20);
+        Assert.Equal(0.2f, ShowNeed(Stats.FobbiHungry).m_value, 3);
+    }
+
+    [Fact]
+    public void TheFirstOfCompetingBarsOverItsThresholdShowsAndWakesItsCharacter()
+    {
+        SavedData.SetDouble("FobbiHungry", 80);
+        SavedData.SetDouble("FobbiToilet", 90);
+        ChangeSleeping(Sleeping.FobbiSleeping, 1);
+        var bowl = RuleObject("bowl", Stats.FobbiHungry, 50);
+        var potty = RuleObject("potty", Stats.FobbiToilet, 50);
+        var hungry = ShowNeed(Stats.FobbiHungry, begin: false);
+        var toilet = ShowNeed(Stats.FobbiToilet, begin: false);
+        (hungry.SameStatusObjs, toilet.SameStatusObjs) = ([toilet], [hungry]);
+        hungry.sleepingChar = toilet.sleepingChar = Sleeping.FobbiSleeping;
+        host.Step();
+        Assert.True(hungry.showing && bowl.Owner.Active);
+        Assert.False(toilet.showing || potty.Owner.Active);
+        Assert.False(GetSleeping(Sleeping.FobbiSleeping));
+    }
+
+    [Fact]
+    public void ASleeperWithoutPressingNeedsSleepsOn()
+    {
+        SavedData.SetDouble("TwirlyHungry", 10);
+        ChangeSleeping(Sleeping.TwirlySleeping, 1);
+        var plate = RuleObject("plate", Stats.TwirlyHungry, 50);
+        var bar = ShowNeed(Stats.TwirlyHungry, begin: false);
+        bar.sleepingChar = Sleeping.TwirlySleeping;
+        host.Step();
+        Assert.False(bar.showing || plate.Owner.Active);
+        Assert.True(GetSleeping(Sleeping.TwirlySleeping));
+    }
+
+    StatusBar ShowNeed(Stats need, bool begin = true)
+    {
+        var bar = new SceneObject(need + " bar").Add(new StatusBar { id = need });
+        foreach (var playObj in Stage.FindAll<PlayObj>())
+            bar.AddRule(playObj);
+        if (begin)
+            host.Step();
+        return bar;
+    }
+
+    static PlayObj RuleObject(string name, Stats need, int threshold)
+    {
+        var item = new SceneObject(name);
+        return item.Add(
+            new PlayObj
+            {
+                actionsOnStatusChange =
+                [
+                    new()
+                    {
+                        stat = need,
+                        isHigherThan = threshold,
+                        action = PlayObj.ActionWhenReachingSpecificStatusValue.Action.Show,
+                    },
+                ],
+            }
+        );
     }
 }

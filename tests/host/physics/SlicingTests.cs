@@ -49,7 +49,7 @@ public sealed class SlicingTests : IDisposable
                             && MathF.Abs(Slicer.Area(pieces) - area) < area * 1e-3f
                             && MathF.Abs(triangles - area) < area * 1e-3f;
                 },
-                iter: 500
+                iter: 2000
             );
 
     [Theory]
@@ -66,13 +66,17 @@ public sealed class SlicingTests : IDisposable
             Assert.Equal(Polygons.Area(Cup), Slicer.Area(pieces), 3);
     }
 
-    [Fact]
-    public void ASwipeCutsThePictureIntoTexturedPiecesThatCanBeCutAgain()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ASwipeCutsThePictureIntoTexturedPiecesThatCanBeCutAgain(bool mirrored)
     {
         TestHost.AddCamera().Background = Color.Black;
         var blade = new SceneObject("blade").Add(new SliceController { PushForce = 0 });
         (blade.Trail.StartColor, blade.Trail.EndColor) = (new Color(0, 1, 0), new Color(0, 1, 0, 0));
         var (cake, layer) = Cake();
+        cake.Get<SpriteView>()!.FlipX = mirrored;
+        var (left, right) = mirrored ? (Blue, Red) : (Red, Blue);
 
         // The trail shows while the pointer is held, and a stroke that ends inside cuts nothing.
         host.Press(TestHost.PointOf(new Vector2(-0.25f, 1.6f)));
@@ -110,16 +114,16 @@ public sealed class SlicingTests : IDisposable
         Assert.NotNull(cake.Get<SoundSource>());
 
         // Each piece shows its own half of the picture, where the whole one was.
-        Assert.Equal((Texel)Red, TestHost.ColorAt(-0.3f, 0.3f));
-        Assert.Equal((Texel)Blue, TestHost.ColorAt(0.3f, -0.3f));
+        Assert.Equal((Texel)left, TestHost.ColorAt(-0.3f, 0.3f));
+        Assert.Equal((Texel)right, TestHost.ColorAt(0.3f, -0.3f));
         Assert.Equal((Texel)Color.Black, TestHost.ColorAt(0.7f, 0));
 
         // A piece cut again reports to the same layer.
         host.Drag(TestHost.PointOf(new Vector2(-1, 0.25f)), TestHost.PointOf(new Vector2(0.1f, 0.25f)), frames: 6);
         Assert.Equal(2, layer.Cuts.Count);
         Assert.Equal(0.5f, Slicer.Area(layer.Cuts[1].Select(piece => piece.Get<PolygonCollider>()!.Paths[0])), 0.01f);
-        Assert.Equal((Texel)Red, TestHost.ColorAt(-0.3f, 0.4f));
-        Assert.Equal((Texel)Red, TestHost.ColorAt(-0.3f, 0.1f));
+        Assert.Equal((Texel)left, TestHost.ColorAt(-0.3f, 0.4f));
+        Assert.Equal((Texel)left, TestHost.ColorAt(-0.3f, 0.1f));
     }
 
     [Fact]

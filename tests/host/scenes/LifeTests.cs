@@ -46,6 +46,32 @@ public sealed class LifeTests : IDisposable
     }
 
     [Fact]
+    public void PlainCallsWorkOnComponentsThatNeverRan()
+    {
+        var asleep = new SceneObject("asleep") { Active = false, Position = new(2, 0, 0) };
+        var animator = asleep.Add(
+            new Animator
+            {
+                Clips = AnimatorClips.Parse("""{ "rest": {}, "jump": { "move": [[0, 0, 0], [1, 0, -100]] } }"""),
+            }
+        );
+        var body = asleep.Add<Body>();
+        var box = asleep.Add(new BoxCollider { Size = new(2, 2) });
+        var label = asleep.Add(new UiText { Text = "one two three four five" });
+        label.Rect.Size = new(100, 0);
+        host.Step();
+
+        animator.Play("jump");
+        body.AddImpulse(new(3, 0));
+        Assert.Equal("jump", animator.State);
+        Assert.Equal(new(3, 0), body.Velocity);
+        Assert.True(box.Contains(new(2.5f, 0.5f)));
+        Assert.Equal(new(1, -1), box.Bounds.Min);
+        Assert.True(label.PreferredHeight > 25);
+        Assert.False(animator.IsRunning || body.IsRunning || box.IsRunning || label.IsRunning);
+    }
+
+    [Fact]
     public void AnExceptionIsLoggedWithItsTraceAndTheFrameGoesOn()
     {
         Add("a", step => _ = step == "tick" ? throw new InvalidOperationException("boom") : 0);
@@ -168,6 +194,59 @@ public sealed class LifeTests : IDisposable
         {
             yield return Wait.Seconds(1);
             diary.Add(note);
+        }
+    }
+
+    [Fact]
+    public void WorkersLogAndHandBackWorkThatTheMainThreadRunsInItsNextFrame()
+    {
+        var main = Environment.CurrentManagedThreadId;
+        List<(string, int)> heard = [];
+        Log.Received += line => heard.Add((line.Message, Environment.CurrentManagedThreadId));
+        var owner = new SceneObject("owner").Add<Probe>();
+        owner.StartRoutine(Counting());
+        List<System.Threading.Thread> workers =
+        [
+            .. Enumerable
+                .Range(0, 4)
+                .Select(worker => new System.Threading.Thread(() => Log.Warning($"worker {worker}"))),
+            new(() => MainThread.Post(() => heard.Add(("posted", Environment.CurrentManagedThreadId)))),
+        ];
+        workers.ForEach(worker => worker.Start());
+        workers.ForEach(worker => worker.Join());
+        Assert.Empty(heard);
+
+        host.Step();
+        Assert.Equal(5, heard.Count);
+        Assert.All(heard, entry => Assert.Equal(main, entry.Item2));
+        Assert.Equal(
+            ["posted", "worker 0", "worker 1", "worker 2", "worker 3"],
+            heard.Select(entry => entry.Item1).Order()
+        );
+
+        System.Threading.SynchronizationContext.SetSynchronizationContext(MainThread.Context);
+        Resumed();
+        System.Threading.SynchronizationContext.SetSynchronizationContext(null);
+        host.AwaitWork(() => heard.Any(entry => entry.Item1 == "resumed"));
+        host.Step(3);
+        Assert.Contains(("resumed", main), heard);
+        Assert.Equal("counted 1, counted 2, counted 3", Read());
+
+        async void Resumed()
+        {
+            await Task.Run(() => System.Threading.Thread.Sleep(1));
+            heard.Add(("resumed", Environment.CurrentManagedThreadId));
+        }
+
+        IEnumerator<Wait> Counting()
+        {
+            for (var i = 1; ; i++)
+            {
+                yield return Wait.Frame;
+                diary.Add($"counted {i}");
+                if (i == 3)
+                    owner.StopAllRoutines();
+            }
         }
     }
 

@@ -115,6 +115,54 @@ public sealed class UiDrawingTests : UiTestBase
     }
 
     [Fact]
+    public void CustomMeshesAndImmediateLabelsAndQuadsAreDrawn()
+    {
+        Add(Canvas, At(100, 100, 200, 200), new Wedge { Color = Blue });
+        new SceneObject("overlay").Add<Notice>();
+
+        var shot = Renderer.Screenshot();
+        Assert.Equal([Blue, Black], [shot[150, 110], shot[150, 290]]);
+        Assert.Equal([Red, Black], [shot[610, 610], shot[590, 610]]);
+        Assert.True(HasWhite(shot, 700, 650, 1000, 750));
+        Assert.False(HasWhite(shot, 0, 0, 700, 650));
+    }
+
+    static bool HasWhite(Texture shot, int left, int bottom, int right, int top)
+    {
+        for (var y = bottom; y < top; y++)
+        {
+            for (var x = left; x < right; x++)
+            {
+                if (shot[x, y] is { R: > 200, G: > 200, B: > 200 })
+                    return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>The lower right half of its rectangle.</summary>
+    sealed class Wedge : UiShape
+    {
+        protected override void BuildMesh(Mesh mesh)
+        {
+            var (min, max) = Rect.Area;
+            var first = mesh.AddVertex(min, default, Color.White);
+            mesh.AddVertex(new(max.X, min.Y), default, Color.White);
+            mesh.AddVertex(max, default, Color.White);
+            mesh.AddTriangle(first, first + 1, first + 2);
+        }
+    }
+
+    sealed class Notice : UiOverlay
+    {
+        protected override void DrawOverlay(Painter painter)
+        {
+            painter.FillBox(new(600, 600, 50, 50), new(1, 0, 0));
+            DrawLabel(painter, "HELLO", new(700, 650, 300, 100), new(48, Color.White, Bold: true));
+        }
+    }
+
+    [Fact]
     public void AnIdleInterfaceAndALabelFedFromCharactersAllocateNothing()
     {
         AddList(out var rows);

@@ -142,6 +142,36 @@ public sealed class AdsFrontTests
     }
 
     [Fact]
+    public void TheConfigurationIsReadOnlyOnceThePrivacyAnswersAreInAndNoBlockerHoldsIt()
+    {
+        using var run = new AdsRun();
+        run.Place("movie_theater", run.Network(new ScriptedNetwork()).service_id, AdData.TYPE_VIDEO);
+        var blocking = true;
+        AdServices.AddInitBlocker(null);
+        AdServices.AddInitBlocker(new Blocker(() => blocking));
+        AdServices.WaitForPrivacySettings(true);
+        run.Start();
+        run.Run(1);
+        AdServices.UnlockPrivacyInit();
+        run.Run(1);
+        Assert.Equal(AdServices.STATE_WAITING_FOR_PRIVACY_SETTINGS, AdServices.state);
+        AdServices.PrivacySettingsCollected();
+        run.Run(1);
+        Assert.Equal(
+            (AdServices.STATE_WAITING_FOR_PRIVACY_SETTINGS, false),
+            (AdServices.state, AdServices.ad_services_initialized)
+        );
+        blocking = false;
+        run.Frame();
+        Assert.Equal(AdServices.STATE_ENABLED, AdServices.state);
+    }
+
+    sealed class Blocker(Func<bool> blocks) : IAdServiceInitBlocker
+    {
+        public bool ShouldBlock() => blocks();
+    }
+
+    [Fact]
     public void SwitchedOffAdsAnswerACallbackThatWasStillWaiting()
     {
         using var run = new AdsRun();

@@ -108,4 +108,47 @@ public sealed class OwnNetworkTests
         Assert.False(AdServices.ShowAd(AdLocation.KEYWORD_MOVIE_THEATER, _ => Assert.Fail("No ad, no callback.")));
         Assert.Null(Card);
     }
+
+    [Fact]
+    public void TheOtherNetworksHaveNoAdsOnTheDesktopAndTryAgainLater()
+    {
+        using var host = StartWithAds(config =>
+        {
+            foreach (var network in new[] { AdService.SERVICE_IRONSOURCE, AdService.SERVICE_KIDOZ })
+            {
+                config.ad_networks.Add(
+                    new()
+                    {
+                        ad_network_id = network,
+                        title = $"network {network}",
+                        settings = new()
+                        {
+                            enabled = true,
+                            allow_no_comp = true,
+                            key1 = "key",
+                            key2 = "token",
+                        },
+                    }
+                );
+                config
+                    .ads[1]
+                    .ad.Add(
+                        new()
+                        {
+                            ad_network_id = network,
+                            enabled = true,
+                            type = AdData.TYPE_INTERSTITIAL,
+                            key = "k",
+                        }
+                    );
+            }
+        });
+        host.Run(5);
+        var others = AdServices.unique_ads.FindAll(ad =>
+            ad.ad_network_id is AdService.SERVICE_IRONSOURCE or AdService.SERVICE_KIDOZ
+        );
+        Assert.Equal(2, others.Count);
+        Assert.All(others, ad => Assert.Equal((AdData.STATE_EMPTY, 2), (ad.state, ad.attempt)));
+        Assert.All(others, ad => Assert.Equal(AdService.STATE_ENABLED, ad.ad_service!.state));
+    }
 }

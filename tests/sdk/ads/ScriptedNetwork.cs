@@ -18,6 +18,8 @@ public sealed class ScriptedNetwork(int serviceId = AdService.SERVICE_KIDOZ) : A
 
     public int shows;
 
+    public Action? panelsHidden;
+
     public override void Init() => state = STATE_ENABLED;
 
     public override bool LoadAd(AdData ad, AdPreferences? preferences)
@@ -40,9 +42,14 @@ public sealed class ScriptedNetwork(int serviceId = AdService.SERVICE_KIDOZ) : A
             return false;
         shows++;
         ad.SetEmpty();
-        state = STATE_SHOWING_AD;
+
+        // A panel stays beside the game; only a full-screen ad covers it.
+        if (ad.type is not (AdData.TYPE_PANEL or AdData.TYPE_IN_GAME))
+            state = STATE_SHOWING_AD;
         return true;
     }
+
+    public override void HidePanelAd(bool show_animation) => panelsHidden?.Invoke();
 
     public override void Update()
     {

@@ -10,8 +10,6 @@ public sealed class AppConfigTests : IDisposable
     readonly PulseRecorder pulse = new();
     readonly List<LoopbackServer> servers = [];
 
-    public AppConfigTests() => PavuPulseListener.SetListener(pulse);
-
     string CachePath => Path.Combine(Application.DataFolder, AppConfig.CONFIG_FILE_NAME_JSON);
 
     public void Dispose()

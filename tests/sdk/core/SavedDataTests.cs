@@ -248,6 +248,26 @@ public sealed partial class SavedDataTests : IDisposable
     }
 
     [Fact]
+    public void An_export_copies_the_store_into_a_folder_below_the_data_folder()
+    {
+        SavedData.SetInt("coins", 21);
+        SavedData.Export("game_snapshots/first");
+        SavedData.Export("../outside");
+        SavedData.WaitForWrites();
+        var copy = Path.Combine(Application.DataFolder, "game_snapshots", "first", SavedData.SAVED_DATA_FILE);
+        Assert.Contains("\"v\":\"21\"", File.ReadAllText(copy));
+        Assert.False(Directory.Exists(Path.Combine(storage.Path, "outside")));
+        Assert.Single(host.TakeErrors());
+
+        // A second start waits for the queued writes and counts one more session.
+        SavedData.SetInt("coins", 22);
+        SavedData.Save();
+        SavedData.Init();
+        Assert.Equal(2, SavedData.session_num);
+        Assert.Equal(22, SavedData.GetInt("coins"));
+    }
+
+    [Fact]
     public void A_given_dictionary_without_an_identity_is_refused()
     {
         Assert.False(SavedData.Save(new Dictionary<string, string?> { ["coins"] = "4" }));

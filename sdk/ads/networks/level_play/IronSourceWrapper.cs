@@ -52,6 +52,9 @@ public sealed class IronSourceWrapper(ILevelPlay agent)
 
     public override void OnAppPause(bool paused) => agent.SetPaused(paused);
 
+    /// <summary>The mediation measures conversions by itself on this platform.</summary>
+    public static void UpdateConversionValue() { }
+
     public override void HideBannerAd()
     {
         Debug("Hide banner ad");

@@ -7,6 +7,10 @@ public static class Utils
 {
     public const string PAVU_ADS_OBJECT_NAME = PavuPlays.RootName;
 
+    /// <summary>The library's classes on Android, for a platform layer that reaches them by name.</summary>
+    public const string ANDROID_NATIVE_BRIDGE_CLASS_NAME = "vor.pavuplays.ads.AdsNativeBridge";
+    public const string ANDROID_AD_OFFSET_CLASS_NAME = "vor.pavuplays.ads.models.AdOffset";
+
     public const string METHOD_NAME_EVENT_INTERSTITIAL_LOADED = nameof(PavuAds.OnInterstitialLoadedCallback);
     public const string METHOD_NAME_EVENT_INTERSTITIAL_OPENED = nameof(PavuAds.OnInterstitialOpenedCallback);
     public const string METHOD_NAME_EVENT_INTERSTITIAL_CLICKED = nameof(PavuAds.OnInterstitialClickedCallback);

@@ -1,0 +1,71 @@
+namespace Pavu.Importer.Download;
+
+/// <summary>Downloads the app's archive of skeletal animations and unpacks it beside its content.</summary>
+public sealed class ImporterTask04GetSpineAnimations : ImporterTask
+{
+    public enum State
+    {
+        WAITING,
+        DOWNLOADING,
+        UNZIPPING,
+        COMPLETED,
+    }
+
+    public State state = State.WAITING;
+    WebCall? loader;
+    ArchiveUnpacker? unzip_proc;
+    string local_zip_path = "";
+
+    public ImporterTask04GetSpineAnimations() => message = "Downloading Spine animations";
+
+    public override void Start()
+    {
+        progress = 0;
+        local_zip_path = Path.Combine(ImporterConfig.ImportedData, ImporterConfig.SPINE_DATA_FILENAME);
+        loader = WebCall.Get($"{ImporterConfig.SPINE_ASSETS_URL}{ImporterData.app_id}.zip");
+        state = State.DOWNLOADING;
+    }
+
+    public override void Update()
+    {
+        switch (state)
+        {
+            case State.DOWNLOADING when loader is { IsDone: true } call:
+                loader = null;
+                if (Received(call) is not { } bytes)
+                    return;
+                Log.Info($"Loaded: {bytes.Length}");
+                Directory.CreateDirectory(ImporterConfig.ImportedData);
+                SafeFile.Write(local_zip_path, bytes);
+                progress = 0.5;
+                message = "Unzipping Spine animations";
+                unzip_proc = new ArchiveUnpacker(local_zip_path, ImporterConfig.AppFolder(ImporterData.app_id));
+                unzip_proc.Start();
+                Log.Info(string.Join(' ', unzip_proc.Arguments));
+                state = State.UNZIPPING;
+                break;
+            case State.UNZIPPING when unzip_proc is { } unpacking:
+                unpacking.Update();
+                if (unpacking.Error is { } reason)
+                {
+                    unzip_proc = null;
+                    Fail(reason);
+                }
+                else if (unpacking.IsDone)
+                {
+                    unzip_proc = null;
+                    progress = 1;
+                    state = State.COMPLETED;
+                }
+                break;
+        }
+    }
+
+    public override void Stop()
+    {
+        if (state == State.DOWNLOADING)
+            loader?.Abort();
+        else if (state == State.UNZIPPING)
+            unzip_proc?.Stop();
+    }
+}

@@ -1,0 +1,81 @@
+using System.Globalization;
+using Pavu.Importer.Building;
+
+namespace Pavu.Importer.Loading;
+
+/// <summary>Builds one scene of a content description into the scene being loaded.</summary>
+/// <remarks>
+/// The camera carries the template, whose kind is the scene's "template" entry. Then come the objects that every scene
+/// gets, unless the scene has its own of that name, and the scene's objects, each later one nearer. Last the template's
+/// initializer writes the settings that the description's keyword entries give.
+/// </remarks>
+sealed class SceneBuilder(XMLNode scene, XMLNode? common)
+{
+    /// <summary>The content pixel at the world's origin: the middle of the area that is always seen.</summary>
+    static readonly Vector2 Origin = new(512, 384);
+
+    const float FarthestObject = 2;
+    const float ObjectSpacing = 0.01f;
+    const string CameraName = "Main Camera";
+
+    public void Build()
+    {
+        var number = ImporterUtils.GetItemValue(scene, "template", "id", "1");
+        var template = $"Builder.Template{number}";
+        if (ImporterUtils.GetClassByName(template) is not { } type || !type.IsSubclassOf(typeof(Component)))
+            throw ContentException.At(scene, "template", $"there is no template {number}.");
+
+        var builder = new ObjectBuilder { RootsPlay = true };
+        builder.Add(CameraElement(ImporterUtils.TryConvertTemplateName(template)));
+
+        var objects = scene.GetChild("objects") ?? new XMLNode { name = "objects", parent = scene };
+        var own = objects.GetChildren("object").Select(element => element.Text("name")).ToHashSet();
+        var shared = common?.GetChildren("object").Where(element => !own.Contains(element.Text("name"))) ?? [];
+        var depth = FarthestObject;
+        foreach (var element in shared.Select(element => element.Copy(objects)).Concat(objects.GetChildren("object")))
+        {
+            builder.Add(element, Origin, depth);
+            depth -= ObjectSpacing;
+        }
+
+        List<SceneObject> made = [.. builder.Made.Select(pair => pair.Key)];
+        builder.Finish(() => Initialise(number, made));
+    }
+
+    XMLNode CameraElement(string template)
+    {
+        var camera = new XMLNode { name = "object", parent = scene };
+        camera.parameters["name"] = CameraName;
+        camera.parameters["plain"] = "1";
+        camera.parameters["z"] = Camera.DefaultZ.ToString(CultureInfo.InvariantCulture);
+        camera.AddChild(new XMLNode { name = "Camera" });
+
+        var settings = new XMLNode { name = template };
+        if (scene.Text("scene_id") is { } id)
+            settings.parameters["sceneID"] = id;
+        if (scene.Text("next_scene_id") is { Length: > 0 } next)
+            settings.parameters["nextScene"] = $"[scene_id:{next.Trim()}]";
+        camera.AddChild(settings);
+
+        foreach (var part in scene.GetChild("camera")?.children ?? [])
+            camera.AddChild(part.Copy(camera));
+        return camera;
+    }
+
+    void Initialise(string number, List<SceneObject> objects)
+    {
+        try
+        {
+            Initializers.Run(number, scene, objects);
+        }
+        catch (ContentException)
+        {
+            throw;
+        }
+        catch (Exception fault)
+        {
+            // The initializers read content by the rules of its format, and what breaks one is a fault of the content.
+            throw ContentException.At(scene, "template", fault.GetBaseException().Message);
+        }
+    }
+}

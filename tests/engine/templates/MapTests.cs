@@ -1,0 +1,143 @@
+using Pavu.Engine.Flow;
+using Pavu.Engine.Objects;
+using Pavu.Engine.Templates;
+using Pavu.Engine.Widgets;
+
+namespace Pavu.Tests.Engine.Templates;
+
+public sealed class MapTests : TemplateFixture
+{
+    /// <summary>A map whose background is 30 units wide, so that the camera may roam 9.88 units either way.</summary>
+    void Map(Action<Template25>? setup = null, Action? more = null) =>
+        Game(() =>
+        {
+            Scene<Template25>("3", map => setup?.Invoke(map));
+            new SceneObject("bg").Add(new SpriteView { Sprite = TestHost.Square(Color.White, 3000, 768) });
+            Thing("entry", new(6, 0), play => play.sceneLink = "Other");
+            more?.Invoke();
+        });
+
+    Template25 OpenMap()
+    {
+        Open("Test");
+        var map = Active<Template25>();
+        host.RunUntil(() => Math.Abs(map.Owner.Position.X) <= 0.1f);
+        return map;
+    }
+
+    [Fact]
+    public void TheMapOpensSomewhereAlongItsBackgroundAndGlidesHome()
+    {
+        Map();
+        Open("Title");
+        GameManager.LoadScene("Test");
+        host.RunUntil(() => Template.activeInstance is Template25 { HasBegun: true });
+        var map = Active<Template25>();
+        Assert.Equal(30 / 2f - 10.24f / 2, map.clamp, 0.01f);
+        Assert.NotEqual(0, map.Owner.Position.X);
+        Assert.InRange(map.Owner.Position.X, -map.clamp, map.clamp);
+        host.RunUntil(() => Math.Abs(map.Owner.Position.X) <= 0.1f, withinSeconds: 10);
+        Assert.Equal([3], GameManager.s_mapSceneQueue);
+    }
+
+    [Fact]
+    public void ASlowDragStopsWhereTheFingerLeftAndAFlickGlidesOn()
+    {
+        Map();
+        var map = OpenMap();
+        var middle = new Vector2(512, 200);
+        var start = map.Owner.Position.X;
+        host.Drag(middle, middle - new Vector2(200, 0), frames: 40);
+        var stopped = map.Owner.Position.X;
+        Assert.Equal(start + 2, stopped, 0.05f);
+        host.Run(1);
+        Assert.Equal(stopped, map.Owner.Position.X);
+
+        // A finger that lifts while it still moves.
+        host.Press(middle);
+        host.MoveTo(middle - new Vector2(160, 0), frames: 4);
+        InputQueue.Move(middle - new Vector2(200, 0));
+        InputQueue.Release(middle - new Vector2(200, 0));
+        host.Step();
+        var flicked = map.Owner.Position.X;
+        host.Run(4);
+
+        // The glide aims 2.75 beyond where the finger let go, before the last frame's move is applied.
+        Assert.InRange(map.Owner.Position.X - flicked, 2, 2.75f);
+
+        map.ScrollToPosition(-5);
+        host.Step(3);
+        var gliding = map.Owner.Position.X;
+        host.Press(middle);
+        host.Step(5);
+        Assert.Equal(gliding, map.Owner.Position.X, 0.2f);
+        host.Release();
+    }
+
+    [Fact]
+    public void FollowersKeepUpWithTheCameraAndAnArrowDoesNotStopThemForGood()
+    {
+        PlayObj? follower = null;
+        Map(more: () =>
+        {
+            follower = Thing("cloud", new(1, 2));
+            Stage.Find<Template25>()!.cameraFollowers = [follower];
+            var arrow = new SceneObject("arrow") { Position = new(4, 0, 0) };
+            arrow.Add(new SpriteView { Sprite = TestHost.Square(Color.White) });
+            arrow.Add<MainMenuArrow>();
+        });
+        var map = OpenMap();
+        var apart = follower!.position.X - map.Owner.Position.X;
+
+        var arrow = Stage.Find<MainMenuArrow>()!;
+        Assert.False(arrow.leftButton);
+        host.Press(TestHost.PointOf(arrow.Owner));
+        host.Run(2);
+        Assert.Equal(7 + 5 * 2, arrow.scrollRight, 0.1f);
+        host.Release();
+        Assert.Equal(7, arrow.scrollRight);
+        host.Run(3);
+        Assert.True(map.Owner.Position.X > 5);
+        Assert.Equal(apart, follower.position.X - map.Owner.Position.X, 0.01f);
+    }
+
+    [Fact]
+    public void ThePhotoGalleryLinkShowsOnlyWithPhotosInASceneFolder()
+    {
+        Map(more: () => Thing("gallery", new(-6, 0), play => play.sceneLink = "[Photo Gallery]"));
+        Directory.CreateDirectory(Application.DataFolder + "/all_photos/12");
+        File.WriteAllBytes(Application.DataFolder + "/all_photos/photo_1.png", [1]);
+        File.WriteAllBytes(Application.DataFolder + "/all_photos/12/photo_1.txt", [1]);
+        OpenMap();
+        Assert.Null(Stage.Find("gallery"));
+
+        File.WriteAllBytes(Application.DataFolder + "/all_photos/12/photo_2.png", [1]);
+        GameManager.LoadScene("Other");
+        Arrive("Other");
+        GameManager.LoadScene("Test");
+        Arrive("Test");
+        Assert.NotNull(Stage.Find("gallery"));
+    }
+
+    [Fact]
+    public void ARandomBranchOpensAnOpenLinkOrElseGoesBack()
+    {
+        Map(map => map.randomBranch = true);
+        Open("Map");
+        GameManager.LoadScene("Test");
+        host.RunUntil(() => Stage.Current.Name == "Other");
+        Assert.Equal([2], GameManager.s_mapSceneQueue);
+
+        Game(() =>
+        {
+            Scene<Template25>("3", map => map.randomBranch = true);
+            var locked = Thing("entry", new(6, 0), play => play.sceneLink = "Other");
+            locked.sceneLock = new SceneObject("lock");
+        });
+        Open("Map");
+        GameManager.LoadScene("Test");
+        host.RunUntil(() => Stage.Current.Name == "Test");
+        Arrive("Map");
+        Assert.Contains(host.Logged, line => line.Message.Contains("no open link"));
+    }
+}

@@ -1,0 +1,205 @@
+using System.IO.Compression;
+using Pavu.Importer.Description;
+using Pavu.Importer.Download;
+using Pavu.Tests.Importer.Loading;
+
+namespace Pavu.Tests.Importer.Download;
+
+public sealed class ImportTests : IDisposable
+{
+    const string Scene = """<scene title="Fish" template="901"><object name="gameplay_obj" img="@cat"/></scene>""";
+
+    readonly TestHost host = new();
+    readonly TempFolder data = new();
+    readonly Dictionary<string, Answer> answers = [];
+    readonly LoopbackServer server;
+
+    public ImportTests()
+    {
+        server = new(request => answers.GetValueOrDefault(request.Target, new Answer("missing", 404)));
+        BuildSettings.Set("ApiHost", server.Address);
+        BuildSettings.Set("FileHost", server.Address + "/");
+        ImporterConfig.Root = data.Path;
+        ImporterData.Init();
+        ImporterData.app_id = 42;
+    }
+
+    public void Dispose()
+    {
+        server.Dispose();
+        data.Dispose();
+        host.Dispose();
+    }
+
+    [Fact]
+    public void TheToolFetchesUnpacksAndBuildsEverySceneAndNamesTheFaults()
+    {
+        using var game = new ContentGame("""<game start="fish"/>""", ("fish", Scene));
+        ServeContent(Zip(game.Folder.Path));
+        answers["/files/v3/Spine_animations/42.zip"] = new(Zip(("content/fish_SkeletonData.json", "{}")));
+
+        using var import = new RunningProgram(
+            "pavu.dll",
+            ["import", "--app-id", "42", "--download", "--unzip", "--spine", "--data-dir", data.Path],
+            ("PAVU_API_HOST", server.Address),
+            ("PAVU_FILE_HOST", server.Address)
+        );
+
+        // No template 901 is built into the app, so the one scene is a fault that the tool names.
+        Assert.Equal(1, import.AwaitExit());
+        var folder = data["Assets/ImportedData/Resources/42"];
+        Assert.True(File.Exists(Path.Combine(folder, "app_data.xml")), import.Output);
+        Assert.True(File.Exists(Path.Combine(folder, "content/cat.png")));
+        Assert.True(File.Exists(Path.Combine(folder, "content/fish_SkeletonData.json")));
+        Assert.Contains(
+            import.Lines,
+            line => line.Contains("Downloading Spine animations") || line.Contains("Unzipping Spine")
+        );
+        var fault = Assert.Single(import.Lines, line => line.StartsWith("error:", StringComparison.Ordinal));
+        Assert.Contains("scene \"Fish (", fault);
+        Assert.Contains("there is no template 901", fault);
+        Assert.Contains("1 scenes, 1 errors", import.Output);
+        Assert.Equal(
+            ["/v3/get/builder_app/42/xml", "/files/app_42.zip", "/files/v3/Spine_animations/42.zip"],
+            server.Requests.Select(request => request.Target)
+        );
+    }
+
+    [Fact]
+    public void ABuiltSceneIsReportedWithTheMediaItLacks()
+    {
+        using var game = new ContentGame("""<game start="fish"/>""", ("fish", Scene));
+        File.Delete(game.Folder["content/cat.png"]);
+        Pavu.Importer.ContentSystem.Install();
+        ClassRegistry.Register("Builder.Template901", typeof(PlainTemplate));
+
+        var check = ContentCheck.Run(game.Folder.Path, 42);
+
+        Assert.True(check.Errors.Count == 0, string.Join("\n", check.Errors));
+        Assert.Equal(1, check.Scenes);
+        Assert.Contains("first asked for in scene \"Fish (", Assert.Single(check.MissingMedia));
+    }
+
+    [Fact]
+    public void AFailedRequestOrUnpackFailsItsStepAndLeavesTheEarlierContentWhole()
+    {
+        using var game = new ContentGame("""<game start="fish"/>""", ("fish", Scene));
+        var good = Zip(game.Folder.Path);
+        ServeContent(good);
+        Assert.Null(
+            Run(new ImporterTask01GetAssetsURL(), new ImporterTask02DownloadAssets(), new ImporterTask03UnzipAssets())
+        );
+        var archive = data["Assets/ImportedData/app_data.zip"];
+        var description = data["Assets/ImportedData/Resources/42/app_data.xml"];
+        var before = File.ReadAllText(description);
+
+        answers["/files/app_42.zip"] = new("gone", 500);
+        Assert.Contains("HTTP 500", Run(new ImporterTask01GetAssetsURL(), new ImporterTask02DownloadAssets()));
+        Assert.Equal(good, File.ReadAllBytes(archive));
+
+        File.WriteAllBytes(archive, [.. good.Take(good.Length / 2)]);
+        Assert.Contains("could not", Run(new ImporterTask03UnzipAssets()));
+        Assert.Equal(before, File.ReadAllText(description));
+        Assert.False(Directory.Exists(data["Assets/ImportedData/Resources/42.unpacking"]));
+
+        File.WriteAllBytes(archive, Zip(("../../outside.txt", "no"), ("app_data.xml", "<broken")));
+        Assert.Contains("outside", Run(new ImporterTask03UnzipAssets()));
+        Assert.Equal(before, File.ReadAllText(description));
+        Assert.Empty(Directory.GetFiles(data.Path, "outside.txt", SearchOption.AllDirectories));
+
+        File.WriteAllBytes(archive, Zip(("app_data.xml", "<again/>")));
+        Assert.Null(Run(new ImporterTask03UnzipAssets()));
+        Assert.Equal("<again/>", File.ReadAllText(description));
+        Assert.True(File.Exists(data["Assets/ImportedData/Resources/42/content/cat.png"]));
+
+        answers["/files/v3/Spine_animations/42.zip"] = new("nothing", 404);
+        var spine = new ImporterTask04GetSpineAnimations();
+        Assert.Contains("HTTP 404", Run(spine));
+        Assert.Equal(ImporterTask04GetSpineAnimations.State.DOWNLOADING, spine.state);
+    }
+
+    [Theory]
+    [InlineData("<data><url>file:///etc/passwd</url></data>", "no http or https address")]
+    [InlineData("<data><url>ftp://host/a.zip</url></data>", "no http or https address")]
+    [InlineData("<data/>", "no http or https address")]
+    [InlineData("<data><url>a</url></data></data>", "no content address")]
+    public void OnlyAWebAddressIsFetched(string answer, string reason)
+    {
+        answers["/v3/get/builder_app/42/xml"] = new(answer);
+        Assert.Contains(reason, Run(new ImporterTask01GetAssetsURL()));
+        Assert.Single(server.Requests);
+    }
+
+    [Fact]
+    public void AStepReportsHalfwayBetweenDownloadAndUnpackAndIgnoresAStopBeforeItStarts()
+    {
+        var spine = new ImporterTask04GetSpineAnimations();
+        spine.Stop();
+        Assert.Equal((ImporterTask04GetSpineAnimations.State.WAITING, 0.0), (spine.state, spine.progress));
+
+        answers["/files/v3/Spine_animations/42.zip"] = new(Zip(("content/a.json", "{}")));
+        spine.Start();
+        List<double> seen = [];
+        Poll(spine, step => seen.Add(step.progress));
+        Assert.Null(spine.error);
+        Assert.Contains(0.5, seen);
+        Assert.Equal(
+            ("Unzipping Spine animations", ImporterTask04GetSpineAnimations.State.COMPLETED),
+            (spine.message, spine.state)
+        );
+    }
+
+    void ServeContent(byte[] archive)
+    {
+        answers["/v3/get/builder_app/42/xml"] = new(
+            $"""<?xml version="1.0" encoding="UTF-8"?><data><url>{server.Address}/files/app_42.zip</url></data>"""
+        );
+        answers["/files/app_42.zip"] = new(archive);
+    }
+
+    /// <summary>Runs steps in turn; the first one's error, or null when all succeed.</summary>
+    static string? Run(params ImporterTask[] steps)
+    {
+        foreach (var step in steps)
+        {
+            step.Start();
+            Poll(step, _ => { });
+            if (step.error is { } error)
+                return error;
+        }
+        return null;
+    }
+
+    /// <summary>Updates the step, as the tool's loop does, until it has finished; a minute at most.</summary>
+    static void Poll(ImporterTask step, Action<ImporterTask> watch)
+    {
+        for (var polls = 0; !step.IsFinished; polls++)
+        {
+            Assert.True(polls < 12_000, $"{step.message} did not finish.");
+            System.Threading.Thread.Sleep(5);
+            step.Update();
+            watch(step);
+        }
+    }
+
+    static byte[] Zip(string folder)
+    {
+        using var bytes = new MemoryStream();
+        ZipFile.CreateFromDirectory(folder, bytes);
+        return bytes.ToArray();
+    }
+
+    static byte[] Zip(params (string Name, string Text)[] entries)
+    {
+        using var bytes = new MemoryStream();
+        using (var zip = new ZipArchive(bytes, ZipArchiveMode.Create))
+        {
+            foreach (var (name, text) in entries)
+            {
+                using var writer = new StreamWriter(zip.CreateEntry(name).Open());
+                writer.Write(text);
+            }
+        }
+        return bytes.ToArray();
+    }
+}
