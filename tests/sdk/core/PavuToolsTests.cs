@@ -103,7 +103,8 @@ public sealed class PavuToolsTests : IDisposable
         Tools.RequestDeviceId();
         Tools.RequestDeviceId();
         Tools.RequestInstallReferer();
-        host.AwaitWork(() => ids.Count == 2 && referrer is not null);
+        // The analytics client asks for the device id too, so more answers may come.
+        host.AwaitWork(() => ids.Count >= 2 && referrer is not null);
 
         Assert.True(Guid.TryParse(ids[0], out _));
         Assert.Equal(ids[0], ids[1]);
