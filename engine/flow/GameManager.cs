@@ -1,5 +1,7 @@
 using Pavu.Engine.Migration;
+using Pavu.Engine.Progress;
 using Pavu.Engine.Templates;
+using Pavu.Engine.Templates.Rewards;
 using Pavu.Sdk.Ads;
 using Pavu.Sdk.Core;
 
@@ -106,7 +108,7 @@ public sealed class GameManager : Component
             Template.DontShowAd() ? null
             : ActiveIndex <= RootSceneIndex ? AdLocation.KEYWORD_START
             : !transition ? null
-            : template.LeavesWithoutInterstitial ? null
+            : template is Template25 or Template39 ? null
             : AdLocation.KEYWORD_BETWEEN_SCENES;
         if (keyword is null || !AdServices.ShowAd(keyword, _ => load()))
             load();
@@ -119,6 +121,13 @@ public sealed class GameManager : Component
             return;
         if (Template.activeInstance is { nextScene.Length: > 0 } template)
             LoadScene(template.nextScene);
+        else if (
+            instance is { levelUpEnabled: true }
+            && LevelUpSystem.instance.Exists()
+            && LevelUpSystem.instance.IsLevelIncreased()
+            && LevelUpSystem.instance.hasRewardScene
+        )
+            LoadScene(LevelUpSystem.REWARD_SCENE);
         else
             LoadLastMapScene();
     }
@@ -189,7 +198,7 @@ public sealed class GameManager : Component
             s_mapSceneQueue.RemoveRange(at + 1, s_mapSceneQueue.Count - at - 1);
         else
             s_mapSceneQueue.Add(scene.Index);
-        ResetBranchEarnings();
+        CoinSystem.totalEarnedCoinsInBranch = 0;
     }
 
     public static void RemoveMapQueueFrom(int index, bool including)
@@ -325,6 +334,20 @@ public sealed class GameManager : Component
         {
             Owner.DestroyNow();
         }
+
+        if (!instance.coinsEnabled && CoinSystem.instance.Exists())
+            CoinSystem.instance.Owner.Active = false;
+        var bars = Stage.Find<BarsContainer>() ?? new SceneObject(BarsContainer.OBJECT_NAME).Add<BarsContainer>();
+        bars.Init();
+        if (levelUpEnabled && LevelUpSystem.instance.Exists())
+        {
+            LevelUpSystem.instance.SetSettingsValues(
+                levelUpScore,
+                levelIncrementType,
+                nextLevelScoreExponential,
+                nextLevelScoreLinear
+            );
+        }
     }
 
     protected override void Tick()
@@ -358,11 +381,6 @@ public sealed class GameManager : Component
             return;
         if (overlay.Alpha > 0 || overlay.CurrentMode == SceneFadeOverlay.Mode.IN)
             overlay.SetFade(SceneFadeOverlay.Mode.OUT);
-    }
-
-    static void ResetBranchEarnings()
-    {
-        // The coin system counts what a branch has earned from the map on; it arrives with the progress systems.
     }
 
     void Init()
