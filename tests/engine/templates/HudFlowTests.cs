@@ -68,10 +68,36 @@ public sealed class HudFlowTests : TemplateFixture
         );
         Open("Test");
         Assert.Null(Stage.Find("item 3")!.Child("lock"));
-        Assert.Equal("4", Stage.Find("item 4")!.Child("lock/text")!.Get<TextView>()!.Text);
+        var sign = Stage.Find("item 4")!.Child("lock")!;
+        Assert.Equal("4", sign.Child("text")!.Get<TextView>()!.Text);
+        sign.Add(new SpriteView { Sprite = TestHost.Square(Color.White) });
+        sign.Add<BoxCollider>();
+        host.Tap(sign);
+        Assert.Equal(AudioPlayer.defaultSounds!.builderWrong, Camera.Main!.Get<SoundSource>()!.Clip);
 
         LevelUpSystem.instance!.experience = 1000;
         Active<Template>().PlayEndAnimationsAndSounds();
         Arrive("Reward");
+    }
+
+    [Fact]
+    public void WithCoinsOffTheCoinBarIsSwitchedOff()
+    {
+        Game(
+            () =>
+            {
+                Scene<Template1>("3");
+                new SceneObject("GameManager").Add(new GameManager { coinsEnabled = true });
+            },
+            hud: true
+        );
+        Open("Title");
+        var manager = GameManager.instance!;
+        manager.coinsEnabled = false;
+        GameManager.LoadScene("Test");
+        Arrive("Test");
+        Assert.Same(manager, Assert.Single(Stage.FindAll<GameManager>()));
+        Assert.False(CoinSystem.instance.Exists() && CoinSystem.instance.Owner.Active);
+        Assert.True(LevelUpSystem.instance.Exists() && LevelUpSystem.instance.Owner.Active);
     }
 }
