@@ -1,0 +1,108 @@
+using Pavu.Engine.Animation;
+using Pavu.Engine.Objects;
+using Pavu.Engine.Progress;
+using Pavu.Sdk.Core;
+
+namespace Pavu.Tests.Engine.Progress;
+
+public sealed class CoinTreeTests : IDisposable
+{
+    readonly TempFolder storage = new();
+    TestHost host;
+
+    public CoinTreeTests() => host = new TestHost(storage).WithSdk();
+
+    public void Dispose()
+    {
+        host.Dispose();
+        storage.Dispose();
+    }
+
+    [Fact]
+    public void ACoinGrowsBackOverItsWaitAndIsPickedOnlyAfterIt()
+    {
+        var hud = new Hud();
+        var coin = Coin();
+        host.Step();
+        Assert.True(coin.completed);
+        Tap(coin);
+        Assert.Equal(10, hud.Coins.currentCoins);
+        var picked = coin.timeToWaitFrom;
+        host.Run(1);
+
+        host.Now = picked.AddMinutes(2);
+        host.Step();
+        Assert.False(coin.completed);
+        Assert.Equal(0.4f, coin.playObj!.scale.X, 2);
+        Assert.Equal(0.4f * coin.startingSpriteSize, coin.progressbarSprite!.Size.X, 2);
+
+        host.Now = picked.AddMinutes(5);
+        coin.OnPress();
+        Assert.Equal(10, hud.Coins.currentCoins);
+
+        host.Now = picked.AddMinutes(5.1);
+        host.Step();
+        Tap(coin);
+        Assert.Equal(20, hud.Coins.currentCoins);
+    }
+
+    [Fact]
+    public void ACoinGoesOnGrowingWhileTheGameIsClosed()
+    {
+        new Hud();
+        var coin = Coin();
+        host.Step();
+        Tap(coin);
+        host.Dispose();
+
+        host = new TestHost(storage).WithSdk();
+        host.Now = host.Now.AddMinutes(3);
+        new Hud();
+        var again = Coin();
+        host.Step();
+        Assert.False(again.completed);
+        host.Now = host.Now.AddHours(1);
+        host.Step();
+        Assert.True(again.completed);
+    }
+
+    [Theory]
+    [InlineData("soon")]
+    [InlineData("-1")]
+    public void AnUnreadablePickTimeIsLongAgo(string saved)
+    {
+        SavedData.SetString("LastTimecoin", saved);
+        var coin = Coin();
+        host.Step();
+        Assert.True(coin.completed);
+    }
+
+    [Fact]
+    public void APickTimeInTheFutureKeepsTheCoinEmpty()
+    {
+        CoinTreeCoin.SavePickTime("LastTimecoin", host.Now.AddMinutes(10));
+        var coin = Coin();
+        host.Step();
+        Assert.Equal(0, coin.playObj!.scale.X);
+    }
+
+    void Tap(CoinTreeCoin coin)
+    {
+        host.MoveTo(TestHost.PointOf(coin.Owner));
+        host.Tap(coin.Owner);
+    }
+
+    static CoinTreeCoin Coin()
+    {
+        var picture = TestHost.Square(Color.White, 80, 80);
+        picture.Name = "coin";
+        var tree = new SceneObject("gameplay_obj") { Position = new(1, 0, 0) };
+        tree.Add(new SpriteView { Sprite = picture });
+        tree.Add<PlayObj>();
+        var bar = new SceneObject("bar") { Position = new(1, -0.6f, 0) };
+        new SceneObject("fill", bar).Add(new SpriteView { Sprite = TestHost.Square(Color.White, 100, 10) });
+        var coin = tree.Add(new CoinTreeCoin { waitToComplete = 5, coinsToAdd = 10 });
+        coin.SetProgressBar(bar);
+        return coin;
+    }
+}
