@@ -115,4 +115,28 @@ public sealed class SimpleTemplateTests : TemplateFixture
         host.Tap(title.btnStart!.Owner);
         Arrive("Other");
     }
+
+    [Fact]
+    public void TheTitleWaitsBehindThePrivacyMaskUntilItIsGone()
+    {
+        Game(() =>
+        {
+            Scene<Template0>("3", title => (title.state, title.nextScene) = (Template0.STAT_PRIVACY_POLICY, "Other"));
+            Thing("btn_start", new(0, -2));
+            Thing("btn_rate_us", new(2, 3));
+            new SceneObject("background_mask");
+        });
+        Open("Test");
+        var title = Active<Template0>();
+        Template0.EnableButtons(false);
+        host.Tap(title.btnStart!.Owner);
+        Assert.Equal(Template0.STAT_PRIVACY_POLICY, title.state);
+
+        title.backgroundMask!.Active = false;
+        host.Step();
+        Assert.Equal(Template.STAT_ENABLED, title.state);
+        Assert.True(title.btnStart.Get<CircleCollider>()!.Enabled);
+        host.Tap(title.btnStart.Owner);
+        Arrive("Other");
+    }
 }
