@@ -140,9 +140,8 @@ public sealed class SceneLoaderTests : IDisposable
         SceneLoader.LoadNow(0);
         host.Step();
         SceneLoader.LoadNow(broken);
-        host.Step(2);
+        host.RunUntil(() => Stage.Current.Index == map, what: "back on the map");
         Assert.Contains(host.TakeErrors(), line => line.Message.Contains("\"purple\" is no subtype"));
-        Assert.Equal(map, Stage.Current.Index);
     }
 
     [Theory]
