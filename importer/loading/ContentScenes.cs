@@ -92,6 +92,11 @@ public sealed class ContentScenes : ISceneSource
         {
             return fault.Faults;
         }
+        catch (Exception fault)
+        {
+            // Whatever else stops a build is still a fault of this scene to report, not a reason to stop checking.
+            return [$"In scene \"{names[index]}\": it cannot be built: {fault.GetBaseException().Message}"];
+        }
     }
 
     void Enter(XMLNode scene)
