@@ -56,8 +56,12 @@ sealed class SceneBuilder(XMLNode scene, XMLNode? common, bool addsManager)
         var settings = new XMLNode { name = template };
         if (scene.Text("scene_id") is { } id)
             settings.parameters["sceneID"] = id;
-        if (scene.Text("next_scene_id") is { Length: > 0 } next)
-            settings.parameters["nextScene"] = $"[scene_id:{next.Trim()}]";
+        if (scene.Text("next_scene_id")?.Trim() is { Length: > 0 } next)
+        {
+            if (!ImporterData.scenes.ContainsKey(next))
+                throw ContentException.At(scene, "next_scene_id", $"no scene has the id {next}.");
+            settings.parameters["nextScene"] = $"[scene_id:{next}]";
+        }
         camera.AddChild(settings);
 
         foreach (var part in scene.GetChild("camera")?.children ?? [])

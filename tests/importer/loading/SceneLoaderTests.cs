@@ -144,6 +144,18 @@ public sealed class SceneLoaderTests : IDisposable
         Assert.Contains(host.TakeErrors(), line => line.Message.Contains("\"purple\" is no subtype"));
     }
 
+    [Fact]
+    public void ANextSceneThatIsNotThereIsAFaultOfItsScene()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(
+            folder["app_data.xml"],
+            "<app_data><templates><template_data><scene_id>1</scene_id><title>A</title><next_scene_id>2</next_scene_id></template_data></templates></app_data>"
+        );
+        var faults = ContentScenes.Open(folder.Path, 83).Check(0);
+        Assert.Equal("In scene \"A (1)\", setting \"next_scene_id\": no scene has the id 2.", Assert.Single(faults!));
+    }
+
     [Theory]
     [InlineData("<app_data><templates/></app_data>", "holds no scene")]
     [InlineData(
