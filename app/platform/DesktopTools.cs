@@ -18,6 +18,7 @@ public sealed class DesktopTools(string sharedFolder) : IToolsLibrary, ToolsNati
     ];
 
     readonly Lock sync = new();
+    readonly List<Task> answers = [];
     Dictionary<string, string>? values;
     IToolsNativeListener? listener;
     Timer? watchdog;
@@ -39,6 +40,7 @@ public sealed class DesktopTools(string sharedFolder) : IToolsLibrary, ToolsNati
         {
             case "setEventDispatcherListener":
                 listener = arguments[0] as IToolsNativeListener;
+                Application.Exiting += WaitForAnswers;
                 return null;
             case "initAnrWatchdog":
                 StartWatchdog((int)arguments[0]!);
@@ -131,12 +133,26 @@ public sealed class DesktopTools(string sharedFolder) : IToolsLibrary, ToolsNati
     static string? Field(JsonElement note, string name) =>
         note.TryGetProperty(name, out var value) ? value.GetString() : null;
 
-    void Answer(Func<string> work) =>
-        Task.Run(() =>
+    void Answer(Func<string> work)
+    {
+        var answer = Task.Run(() =>
         {
             if (Log.Guard(() => listener?.OnEventReceived(work())) is false)
                 Log.Warning("The native tools could not answer a call.");
         });
+        lock (answers)
+        {
+            answers.RemoveAll(static done => done.IsCompleted);
+            answers.Add(answer);
+        }
+    }
+
+    /// <summary>An answer may still be writing the values file; the run must not end under it.</summary>
+    void WaitForAnswers()
+    {
+        lock (answers)
+            Task.WaitAll(answers);
+    }
 
     string? Read(string key)
     {

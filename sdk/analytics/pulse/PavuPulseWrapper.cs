@@ -75,6 +75,9 @@ public sealed partial class PavuPulseWrapper : Component
 
     public static string? DeviceId => deviceId;
 
+    /// <summary>The native side has answered with the install source and the device id.</summary>
+    public static bool HasIdentity => installSourceLoaded && deviceIdLoaded;
+
     public static InstallRefererData? InstallSource => installSource;
 
     static string ConfigLink =>

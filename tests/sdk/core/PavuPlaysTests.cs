@@ -48,6 +48,8 @@ public sealed class PavuPlaysTests : IDisposable
     public void A_steady_frame_allocates_nothing()
     {
         host.WithSdk();
+        // The native tools answer the analytics client on a thread of their own, at a moment of their choosing.
+        host.AwaitWork(() => PavuPulseWrapper.HasIdentity);
         host.Run(3);
         Assert.Equal(0, host.AllocatedOver(120));
     }
