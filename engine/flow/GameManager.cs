@@ -280,7 +280,8 @@ public sealed class GameManager : Component
     {
         foreach (var target in objects)
         {
-            if (target.Name is not ("camera" or "GameManager"))
+            var isMainCamera = target.Get<Camera>() is { } camera && camera == Camera.Main;
+            if (target.Name is not ("camera" or "GameManager") && !isMainCamera)
                 target.Active = active;
         }
     }

@@ -139,7 +139,8 @@ public abstract class Template : TemplateBase
     {
         foreach (var root in Stage.Current.Roots.ToArray())
         {
-            if (root.Name != "camera")
+            // The template rides on the camera, whatever the content called it.
+            if (root.Name != "camera" && !Owner.IsWithin(root))
                 root.Active = active;
         }
         foreach (var source in Stage.Current.Objects().SelectMany(node => node.GetAll<SoundSource>()))
@@ -176,6 +177,7 @@ public abstract class Template : TemplateBase
             if (!source.Exists() || !wanted.Contains(source.Clip!))
             {
                 source.OrNull()?.Stop();
+                source.OrNull()?.Destroy();
                 manager.soundtracks.Remove(source);
             }
         }
@@ -278,11 +280,12 @@ public abstract class Template : TemplateBase
         var smarts = ScenePlayObjects().Where(obj => obj.subtype == ObjectSubType.TYPE_SMART_OBJECT).ToList();
         foreach (var smart in smarts)
             smart.shouldDrawIntoSmart = true;
+        // Taking the objects uses them up, which only a renderer may do.
+        if (SmartObjectGenerator is null)
+            return;
         foreach (var smart in smarts)
         {
             var items = GetItemsDrawToSmartList(smarts.Count > 1 ? smart.drawIntoSmartByID : "");
-            if (SmartObjectGenerator is null)
-                continue;
             var holder = new SceneObject("smart_obj_generator");
             Log.Guard(() => SmartObjectGenerator(holder).GenerateSmart(smart, items));
         }
@@ -365,7 +368,8 @@ public abstract class Template : TemplateBase
             obj.PlaySound(obj.endSound, forceSound: false, loop: false);
             if (obj.hasAnimator && obj.scriptedAnimator?.HasPlayingSlot(Event.END, includeLooping: false) != true)
                 obj.TriggerEvent(Event.END);
-            if (obj.customAnimation is Widgets.CustomAnimation { animationType: Event.END } slide)
+            // The event has reached the slide already, and a second start would move it back once more.
+            else if (obj.customAnimation is Widgets.CustomAnimation { animationType: Event.END } slide)
                 slide.TriggerAnimation(Event.END);
             obj.inputAllowed = false;
         }

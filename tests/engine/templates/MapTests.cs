@@ -140,4 +140,21 @@ public sealed class MapTests : TemplateFixture
         Arrive("Map");
         Assert.Contains(host.Logged, line => line.Message.Contains("no open link"));
     }
+
+    [Fact]
+    public void AnArrowOnAMapThatDoesNotScrollIsHidden()
+    {
+        Map(
+            map => map.scrollable = false,
+            () =>
+            {
+                var arrow = new SceneObject("arrow") { Position = new(-4, 0, 0) };
+                arrow.Add(new SpriteView { Sprite = TestHost.Square(Color.White) });
+                arrow.Add<MainMenuArrow>();
+            }
+        );
+        Open("Test");
+        Assert.Equal(0, Active<Template25>().Owner.Position.X);
+        Assert.False(Stage.Find("arrow", includeInactive: true)!.Active);
+    }
 }

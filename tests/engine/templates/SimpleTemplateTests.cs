@@ -87,6 +87,7 @@ public sealed class SimpleTemplateTests : TemplateFixture
             Thing("btn_start", new(0, -2));
             Thing("btn_rate_us", new(2, 3), play => play.isGUIElement = true);
             Thing("btn_home", new(-4, 3));
+            Thing("btn_privacy", new(-4, -3));
         });
         var settings = AppConfig.settings!;
         AppConfig.settings = null;
@@ -96,10 +97,16 @@ public sealed class SimpleTemplateTests : TemplateFixture
         host.Run(5);
         Assert.False(title.btnRateUs.Active);
 
-        settings.show_rate_us = showRateUs;
+        (settings.show_rate_us, settings.show_privacy_policy) = (showRateUs, shown);
         AppConfig.settings = settings;
         host.Step(2);
         Assert.Equal(shown, title.btnRateUs.Active);
+        Assert.Equal(shown, title.btnPrivacyPolicy!.Owner.Active);
+        if (shown)
+        {
+            host.Tap(title.btnPrivacyPolicy.Owner);
+            Assert.True(UrlOpener.state);
+        }
 
         title.OnPauseButtonClick();
         host.Tap(title.btnStart!.Owner);

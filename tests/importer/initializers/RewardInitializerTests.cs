@@ -53,10 +53,14 @@ public sealed class RewardInitializerTests : IDisposable
     }
 
     [Fact]
-    public void ABonusThatIsNotANumberIsAFault() =>
-        Assert.Throws<ContentException>(() =>
+    public void ABonusThatIsNotANumberIsAFault()
+    {
+        TestHost.AddCamera().Owner.Add<Template32>();
+        var fault = Assert.Throws<ContentException>(() =>
             new Template32Initializer().Init(Xml("""<entry keyword="daily_bonus"><item value="lots"/></entry>"""), [])
         );
+        Assert.Contains("lots", fault.Message);
+    }
 
     [Fact]
     public void TheRewardSceneKeepsItsOwnSwitchesUnlessContentSaysOne()

@@ -2,19 +2,12 @@ using CsCheck;
 using Pavu.Engine.Animation;
 using Pavu.Engine.Objects;
 using Pavu.Engine.Objects.Particles;
+using Pavu.Engine.Templates;
 using Pavu.Importer;
 using Pavu.Importer.Description;
 using Pavu.Importer.Loading;
 
 namespace Pavu.Tests.Importer.Loading;
-
-/// <summary>A template with nothing but the settings that every scene has.</summary>
-public sealed class PlainTemplate : Component
-{
-    public string sceneID = "";
-    public string nextScene = "";
-    public string soundtrack = "";
-}
 
 public sealed class SceneLoaderTests : IDisposable
 {
@@ -25,7 +18,7 @@ public sealed class SceneLoaderTests : IDisposable
         """;
 
     const string Tap = """
-        <scene title="Tap &amp; Go" template="901" next="end" timer="3">
+        <scene title="Tap &amp; Go" template="1" next="end" timer="3">
           <object name="gameplay_obj" title="apple" img="@cat" x="200" y="100" subtype="correct_object"
                   appear_ani="fade_in" click_particles="sparkle" tap_sound="@pop">
             <CircleCollider/>
@@ -37,7 +30,7 @@ public sealed class SceneLoaderTests : IDisposable
         """;
 
     const string End = """
-        <scene title="End" template="901">
+        <scene title="End" template="1">
           <object name="gameplay_obj" title="pear" subtype="wrong_object" idle_ani="idle_swing">
             <PlayObj objectID="p1"><clickSound audioClip="@pop" audioVoulme="0.5"/></PlayObj>
           </object>
@@ -45,7 +38,7 @@ public sealed class SceneLoaderTests : IDisposable
         """;
 
     const string Broken = """
-        <scene title="Broken" template="901">
+        <scene title="Broken" template="1">
           <object name="gameplay_obj" title="plum" subtype="purple"><NoSuchThing/><CircleCollider Radius="big"/></object>
         </scene>
         """;
@@ -55,7 +48,6 @@ public sealed class SceneLoaderTests : IDisposable
     public SceneLoaderTests()
     {
         ContentSystem.Install();
-        ClassRegistry.Register("Builder.Template901", typeof(PlainTemplate));
     }
 
     public void Dispose() => host.Dispose();
@@ -73,7 +65,7 @@ public sealed class SceneLoaderTests : IDisposable
         host.Step();
 
         Assert.Equal($"Tap and Go ({tapId})", Stage.Current.Name);
-        var template = Stage.Find<PlainTemplate>()!;
+        var template = Stage.Find<Template1>()!;
         Assert.NotNull(template.Get<Camera>());
         Assert.Equal((tapId, $"End ({endId})"), (template.sceneID, template.nextScene));
 
@@ -113,8 +105,12 @@ public sealed class SceneLoaderTests : IDisposable
     [Fact]
     public void EveryFaultOfASceneNamesTheSceneTheObjectAndTheSettingAndPlayGoesBackToTheMap()
     {
-        ClassRegistry.Register("Builder.Template25", typeof(PlainTemplate));
-        using var game = new ContentGame(Game, ("tap", Tap), ("end", End.Replace("901", "25")), ("broken", Broken));
+        using var game = new ContentGame(
+            Game,
+            ("tap", Tap),
+            ("end", End.Replace("\"1\"", "\"25\"")),
+            ("broken", Broken)
+        );
         ContentSystem.Play(game.Folder.Path, appId: 78);
         var scenes = (ContentScenes)SceneLoader.Source!;
         var broken = SceneLoader.IndexOf(
