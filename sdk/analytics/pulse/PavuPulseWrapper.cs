@@ -126,7 +126,7 @@ public sealed partial class PavuPulseWrapper : Component
         return share;
     }
 
-    /// <summary>1.2.3 gives 1002003 and a single number above a million stands for itself; any other text gives 0.</summary>
+    /// <summary>1.2.3 gives 1002003, and a first number above a million stands for itself; any other text gives 0.</summary>
     public static int GetVersionCode(string version)
     {
         var parts = version.Split('.');
