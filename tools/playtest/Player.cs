@@ -1,6 +1,8 @@
 using Pavu.Engine.Flow;
 using Pavu.Engine.Objects;
 using Pavu.Engine.Templates;
+using Pavu.Engine.Templates.Rewards;
+using Pavu.Games.Action.Drag;
 using Pavu.Host.Headless;
 
 namespace Pavu.Playtest;
@@ -11,7 +13,7 @@ namespace Pavu.Playtest;
 /// objects, whether they are switched on) but never changes it and never calls the game: whatever it does goes
 /// through the input queue.
 /// </remarks>
-public sealed class Player(string? shotFolder)
+public sealed partial class Player(string? shotFolder)
 {
     const int Second = Clock.FramesPerSecond;
 
@@ -42,6 +44,10 @@ public sealed class Player(string? shotFolder)
                 (_, Template0) => PlayTitle(entry),
                 (_, Template25) => PlayMap(entry),
                 (_, Template22) => PlayStory(entry),
+                (_, Template32 or Template39 or Template49 or Template51 or Template54 or Template20) => PlayReward(
+                    entry,
+                    template
+                ),
                 _ => PlayTaps(entry),
             };
             titleSeen |= template is Template0;
@@ -54,7 +60,11 @@ public sealed class Player(string? shotFolder)
                 entry.Verdict = $"stuck: still there after {LongestWait / Second} s";
                 yield break;
             }
-            if (template is not (null or Template0 or Template25) && scene.Index != 0)
+            if (
+                template is not (null or Template0 or Template25 or Template51 or Template54)
+                && scene.Index != 0
+                && !skipped.Remove(scene)
+            )
             {
                 entry.Verdict = SceneStatusList.GetSceneStatus(scene.Name, SceneStatusList.SceneStatus.COMPLETED)
                     ? SceneReport.Ok
@@ -96,6 +106,7 @@ public sealed class Player(string? shotFolder)
         var links = Stage
             .FindAll<PlayObj>()
             .Where(link => link.Owner.IsActive && link.sceneLink.Length > 0 && link.Get<Collider>() is not null)
+            .Where(link => link.sceneLock is not { IsActive: true })
             .ToList();
         if (played.Count == 0)
         {
