@@ -176,14 +176,30 @@ public sealed class DebugConsole : Component
                 command.commandCallback(entered_text);
             else
                 console.content_logs.AddLog($"Command '{word}' not found, use 'help' to get all commands", 3, -1);
+            KeepTyping();
             return;
         }
         if (KEY.Length > 0 && computeHash(entered_text) == KEY)
+        {
             Show();
+            KeepTyping();
+        }
         else if (locked_command_list.TryGetValue(word, out var locked))
+        {
             locked.commandCallback(entered_text);
+            KeepTyping();
+        }
         else
+        {
             Close();
+        }
+    }
+
+    /// <summary>The field keeps the keyboard for the next line while it stays up.</summary>
+    void KeepTyping()
+    {
+        if (input.IsActive)
+            input_field.Focus();
     }
 
     public void ListAllCommands(string entered_text = "")
