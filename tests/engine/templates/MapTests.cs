@@ -91,6 +91,7 @@ public sealed class MapTests : TemplateFixture
 
         var arrow = Stage.Find<MainMenuArrow>()!;
         Assert.False(arrow.leftButton);
+        Assert.Equal(Camera.Main!.Area.Max.X - 0.225f, arrow.Owner.Position.X, 0.01f);
         host.Press(TestHost.PointOf(arrow.Owner));
         host.Run(2);
         Assert.Equal(7 + 5 * 2, arrow.scrollRight, 0.1f);
