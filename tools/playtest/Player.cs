@@ -35,7 +35,12 @@ public sealed class Player(string? shotFolder)
             var template = Camera.Main?.Get<Template>();
             var entry = Report.Begin(scene.Name, template?.GetType().Name ?? "none");
             if (template is Template0 && titleSeen)
+            {
+                // Back at the title, where the game began: a last look, and the play is over.
+                foreach (var frames in Settle(entry))
+                    yield return frames;
                 yield break;
+            }
             var moves = (scene.Index, template) switch
             {
                 (0, _) => Watch(entry),
@@ -137,6 +142,8 @@ public sealed class Player(string? shotFolder)
             yield return frames;
         foreach (var frames in PauseAndGoOn(entry))
             yield return frames;
+        yield return Second;
+        Shoot(entry, "mid");
         for (var waited = 0; waited < LongestWait && Shown("btn_next") is null; waited++)
             yield return 1;
         // A button that has just come takes a moment to be seen, by a child as by the game.
@@ -160,11 +167,13 @@ public sealed class Player(string? shotFolder)
             .Where(thing => thing.Owner.Name is "gameplay_obj" or "character" && thing.Owner.IsActive)
             .Where(thing => thing.Get<Collider>() is not null)
             .ToList();
-        foreach (var thing in things)
+        for (var index = 0; index < things.Count; index++)
         {
-            if (!thing.Owner.IsActive || !IsWellInView(thing.Owner))
+            if (index == things.Count / 2)
+                Shoot(entry, "mid");
+            if (!things[index].Owner.IsActive || !IsWellInView(things[index].Owner))
                 continue;
-            foreach (var frames in Tap(thing.Owner))
+            foreach (var frames in Tap(things[index].Owner))
                 yield return frames;
             yield return Second / 2;
         }
@@ -180,14 +189,11 @@ public sealed class Player(string? shotFolder)
     IEnumerable<int> PauseAndGoOn(SceneReport.Entry entry)
     {
         if (Shown("btn_pause") is not { } pause)
-        {
-            Shoot(entry, "mid");
             yield break;
-        }
         foreach (var frames in Tap(pause))
             yield return frames;
         yield return Second / 2;
-        Shoot(entry, "mid");
+        Shoot(entry, "paused");
         if (Shown("btn_continue") is { } goOn)
         {
             foreach (var frames in Tap(goOn))
