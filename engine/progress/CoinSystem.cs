@@ -81,7 +81,7 @@ public class CoinSystem : Component, IPressListener
         if (!CoinsEnabled)
             return;
         SavedData.SetInt(COINS_KEY, currentCoins);
-        if (coinPrefab is null)
+        if (coinPrefab is null || !IsRunning)
         {
             ShowBalance();
             return;

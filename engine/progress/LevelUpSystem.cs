@@ -91,7 +91,7 @@ public class LevelUpSystem : Component, IPressListener
         experience += value;
         var star = expStar.OrNull() ?? Owner;
         var start = HudFlight.IsZero(beginPos) ? star.Position : beginPos;
-        if (expPrefab is not null && LevelsEnabled)
+        if (expPrefab is not null && LevelsEnabled && IsRunning)
         {
             var flying = expPrefab.Clone(Owner);
             flying.Position = start;

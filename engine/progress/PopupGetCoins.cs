@@ -155,7 +155,10 @@ public class PopupGetCoins : Component
                     break;
                 }
                 PlayAnimation(HideState);
-                spineCoins.OrNull()?.Play("end");
+                if (spineCoins.Exists())
+                    spineCoins.Play("end");
+                else
+                    isActive = false;
                 CoinSystem.instance.OrNull()?.AddCoins(REWARD, btnWatchAd.OrNull()?.Owner.Position ?? Owner.Position);
                 state = GameState.ENABLE_TOUCHES;
                 AdServices.ad_completed = false;

@@ -2,6 +2,7 @@ using Pavu.Engine.Animation;
 using Pavu.Engine.Flow;
 using Pavu.Engine.Objects;
 using Pavu.Engine.Objects.Particles;
+using Pavu.Engine.Progress;
 using Pavu.Sdk.Analytics;
 using Pavu.Sdk.Core;
 using static Pavu.Engine.Objects.PlayObj;
@@ -121,12 +122,28 @@ public abstract class Template : TemplateBase
             Log.Warning($"The scene id \"{sceneID}\" is not a number, so no completion records are written.");
     }
 
+    /// <summary>Shows or hides the coin bar: its picture and its text.</summary>
     public void EnableCoinsBar(bool enable)
     {
-        // The coin system arrives with the progress systems; until then there is no bar to show.
+        if (!CoinSystem.instance.Exists())
+            return;
+        CoinSystem.instance.Get<SpriteView>()?.Enabled = enable;
+        CoinSystem.instance.Owner.GetInChildren<TextView>(includeInactive: true)?.Enabled = enable;
     }
 
-    public void EnableLevelUpBar(bool enable) { }
+    /// <summary>Shows or hides the level bar by switching every part of it.</summary>
+    public void EnableLevelUpBar(bool enable)
+    {
+        if (!LevelUpSystem.instance.Exists())
+            return;
+        var levels = LevelUpSystem.instance;
+        foreach (var part in levels.Owner.Children.ToArray())
+            part.Active = enable;
+
+        // The red dot offers a level-up, so it shows only while one is due.
+        if (enable && levels.redDot.Exists())
+            levels.redDot.Active = levels.IsLevelIncreased();
+    }
 
     public void EnableAllBars(bool enable)
     {
@@ -188,9 +205,6 @@ public abstract class Template : TemplateBase
             manager.soundtracks.Add(GameManager.StartLoop(manager.Owner, clip));
         }
     }
-
-    /// <summary>The map and the rewarded-video scene are left without the between-scenes ad.</summary>
-    public virtual bool LeavesWithoutInterstitial => false;
 
     /// <summary>Runs just before the next scene replaces this one, whichever way the player leaves.</summary>
     public virtual void OnLeaving() { }

@@ -18,17 +18,20 @@ public sealed class CoinTreeTests : IDisposable
         storage.Dispose();
     }
 
-    [Fact]
-    public void ACoinGrowsBackOverItsWaitAndIsPickedOnlyAfterIt()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ACoinGrowsBackOverItsWaitAndIsPickedOnlyAfterIt(bool pickAnimation)
     {
         var hud = new Hud();
-        var coin = Coin();
+        var coin = Coin(pickAnimation);
         host.Step();
         Assert.True(coin.completed);
         Tap(coin);
         Assert.Equal(10, hud.Coins.currentCoins);
         var picked = coin.timeToWaitFrom;
-        host.Run(1);
+        host.RunUntil(() => coin.playObj!.AnimationSlotCompletedPercentage(PlayObj.Event.CLICK) >= 100);
+        host.Step();
 
         host.Now = picked.AddMinutes(2);
         host.Step();
@@ -66,6 +69,16 @@ public sealed class CoinTreeTests : IDisposable
         Assert.True(again.completed);
     }
 
+    [Fact]
+    public void AFullGrownTreeAllocatesNothing()
+    {
+        new Hud();
+        Coin();
+        Coin();
+        host.Run(2);
+        Assert.Equal(0, host.AllocatedOver(30));
+    }
+
     [Theory]
     [InlineData("soon")]
     [InlineData("-1")]
@@ -92,7 +105,7 @@ public sealed class CoinTreeTests : IDisposable
         host.Tap(coin.Owner);
     }
 
-    static CoinTreeCoin Coin()
+    static CoinTreeCoin Coin(bool pickAnimation = false)
     {
         var picture = TestHost.Square(Color.White, 80, 80);
         picture.Name = "coin";
@@ -101,6 +114,31 @@ public sealed class CoinTreeTests : IDisposable
         tree.Add<PlayObj>();
         var bar = new SceneObject("bar") { Position = new(1, -0.6f, 0) };
         new SceneObject("fill", bar).Add(new SpriteView { Sprite = TestHost.Square(Color.White, 100, 10) });
+        if (pickAnimation)
+        {
+            var pick = ScriptedAnimation.CreateByKeyword("fade")!;
+            pick.settings = new AnimationSettings(
+                "fade",
+                "click_ani",
+                speed: 10,
+                amount: 1,
+                repeat: 1,
+                timeout: 0,
+                random_timeout: false,
+                start_timeout: false,
+                invert: false,
+                invertTime: false,
+                bounce: false,
+                repeatInfinity: false,
+                scale: Vector2.Zero,
+                anchor: Vector2.Zero,
+                direction: Vector2.Zero
+            )
+            {
+                slot = PlayObj.Event.CLICK,
+            };
+            tree.Add<ScriptedAnimationController>().SetAnimation(pick);
+        }
         var coin = tree.Add(new CoinTreeCoin { waitToComplete = 5, coinsToAdd = 10 });
         coin.SetProgressBar(bar);
         return coin;

@@ -32,7 +32,8 @@ public sealed class DailyBonusTests : IDisposable
             Tap(bonus.rewardCard!.Owner);
             Assert.True(bonus.dailyBonusCollected);
             coins += Amounts[card - 1];
-            Assert.Equal((day, coins), (day, hud.Coins.currentCoins));
+            // The first scene's bars go on in the HUD holder; later copies stand aside.
+            Assert.Equal((day, coins), (day, Pavu.Engine.Progress.CoinSystem.instance!.currentCoins));
             Assert.Equal(card, SavedData.GetInt("DaysInARow"));
             Assert.Equal(Template32.Today + 1, SavedData.GetInt("NextDay"));
 

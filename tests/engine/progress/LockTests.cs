@@ -22,10 +22,12 @@ public sealed class LockTests : IDisposable
 
     public void Dispose() => run.Dispose();
 
-    [Fact]
-    public void ACoinLockOpensForItsPriceOnlyWhenTheBalanceSuffices()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ACoinLockOpensForItsPriceOnlyWhenTheBalanceSuffices(bool ads)
     {
-        StartAds(on: true);
+        StartAds(ads);
         SavedData.SetInt("coins", 30);
         var hud = new Hud();
         var (item, tool) = Locked(coins: 50);
@@ -49,10 +51,12 @@ public sealed class LockTests : IDisposable
         Assert.Equal(item.Owner.Parent!.Name, item.Owner.Name);
     }
 
-    [Fact]
-    public void APriceComesBeforeTheAdFlagAndPayingOpensBoth()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void APriceComesBeforeTheAdFlagAndPayingOpensBoth(bool ads)
     {
-        StartAds(on: true);
+        StartAds(ads);
         SavedData.SetInt("coins", 80);
         new Hud();
         var (item, tool) = Locked(coins: 50, ad: true);
@@ -141,10 +145,12 @@ public sealed class LockTests : IDisposable
         Assert.True(item.lockedWithAd && tool.adLock.Exists());
     }
 
-    [Fact]
-    public void ALevelLockOpensAtItsLevel()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ALevelLockOpensAtItsLevel(bool ads)
     {
-        StartAds(on: false);
+        StartAds(ads);
         SavedData.SetInt("level", 2);
         var hud = new Hud();
         run.Frame();

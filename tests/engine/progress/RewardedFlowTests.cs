@@ -59,6 +59,26 @@ public sealed class RewardedFlowTests : IDisposable
     }
 
     [Fact]
+    public void APressOutsideClosesThePopUpAndTheSceneWaitsForItToGo()
+    {
+        Pavu.Importer.ContentSystem.Install();
+        var hud = new Hud();
+        var item = new SceneObject("toy").Add<PlayObj>();
+        var popup = Assets.LoadTemplate("Popups/GetCoins")!.Clone().Get<PopupGetCoins>()!;
+        run.Frame();
+        hud.Coins.OnPress();
+        Frames(60);
+        run.Host.Press(new(40, 700));
+        run.Host.Release();
+        Assert.False(popup.isActive);
+        Assert.False(item.inputAllowed);
+        for (var frame = 0; frame < 60 && !item.inputAllowed; frame++)
+            run.Frame();
+        Assert.True(item.inputAllowed);
+        Assert.Equal(0, hud.Coins.currentCoins);
+    }
+
+    [Fact]
     public void WithoutAVideoThePopUpWarnsAndCloses()
     {
         var hud = new Hud();

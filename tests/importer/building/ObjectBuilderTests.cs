@@ -137,7 +137,10 @@ public sealed class ObjectBuilderTests : IDisposable
     [InlineData("""<object name="x" scale="big"/>""", "scale", "\"big\" is not a number")]
     public void AFaultNamesItsObjectAndSetting(string element, string setting, string problem)
     {
-        File.WriteAllText(templates["Loop.xml"], """<object name="Loop"><object template="Loop"/></object>""");
+        File.WriteAllText(
+            templates["Loop.xml"],
+            """<object name="Loop"><object template="Loop"/><object template="Loop"/><object template="Loop"/></object>"""
+        );
         var fault = Assert.Throws<ContentException>(() => Build(element));
         Assert.Contains($"setting \"{setting}\"", fault.Message);
         Assert.Contains(problem, fault.Message);

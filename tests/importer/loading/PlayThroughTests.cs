@@ -73,4 +73,21 @@ public sealed class PlayThroughTests : IDisposable
         Assert.Contains(host.TakeErrors(), line => line.Message.Contains("\"wide\" is not a number"));
         Assert.True(SceneStatusList.GetSceneStatus(Named("Story"), SceneStatusList.SceneStatus.COMPLETED));
     }
+
+    [Fact]
+    public void ContentThatPlacesNoManagerGetsOneFromTheSecondSceneOn()
+    {
+        var scenes = Scenes.Select(scene => (scene.Item1, scene.Item2.Replace("<GameManager/>", ""))).ToArray();
+        using var game = new ContentGame(Game, scenes);
+        ContentSystem.Play(game.Folder.Path, appId: 82);
+
+        host.Step();
+        Assert.Null(GameManager.instance);
+        SceneLoader.LoadNow(2);
+        host.Step();
+        Assert.NotNull(GameManager.instance);
+        GameManager.LoadScene(SceneLoader.Names[3]);
+        host.RunUntil(() => Stage.Current.Index == 3, what: "the story");
+        Assert.Single(Stage.FindAll<GameManager>());
+    }
 }

@@ -61,6 +61,11 @@ public sealed class SceneLoaderTests : IDisposable
         var endId = ImporterData.scenes.Single(scene => scene.Value.StartsWith("End", StringComparison.Ordinal)).Key;
         Assert.Equal([$"Tap and Go ({tapId})", $"End ({endId})"], SceneLoader.Names);
 
+        var media = SceneLoader.Source!.Preload(0);
+        Assert.Equal(2, media.Count);
+        Assert.Contains(media, asset => asset is Sprite);
+        Assert.Contains(media, asset => asset is SoundClip);
+
         SceneLoader.LoadNow(0);
         host.Step();
 
@@ -140,9 +145,20 @@ public sealed class SceneLoaderTests : IDisposable
         SceneLoader.LoadNow(0);
         host.Step();
         SceneLoader.LoadNow(broken);
-        host.Step(2);
+        host.RunUntil(() => Stage.Current.Index == map, what: "back on the map");
         Assert.Contains(host.TakeErrors(), line => line.Message.Contains("\"purple\" is no subtype"));
-        Assert.Equal(map, Stage.Current.Index);
+    }
+
+    [Fact]
+    public void ANextSceneThatIsNotThereIsAFaultOfItsScene()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(
+            folder["app_data.xml"],
+            "<app_data><templates><template_data><scene_id>1</scene_id><title>A</title><next_scene_id>2</next_scene_id></template_data></templates></app_data>"
+        );
+        var faults = ContentScenes.Open(folder.Path, 83).Check(0);
+        Assert.Equal("In scene \"A (1)\", setting \"next_scene_id\": no scene has the id 2.", Assert.Single(faults!));
     }
 
     [Theory]
@@ -175,7 +191,8 @@ public sealed class SceneLoaderTests : IDisposable
         using var game = new ContentGame(Game, ("tap", Tap), ("end", End), ("broken", Broken));
         var original = game.Description;
         const string Pieces = "<>/=\" _abc01xX";
-        var mutation = Gen.Select(Gen.Int[0, original.Length - 1], Gen.Int[1, 40], Gen.Int[0, 3], Gen.Char[Pieces]);
+        string[] values = ["", "-1", "0", "99999999999", "NaN", "1e40", "none", "[scene_id:1]", "../../x", "x,y"];
+        var mutation = Gen.Select(Gen.Int[0, original.Length - 1], Gen.Int[1, 40], Gen.Int[0, 4], Gen.Char[Pieces]);
         var outcomes = new int[2];
 
         mutation
@@ -193,6 +210,7 @@ public sealed class SceneLoaderTests : IDisposable
                             0 => text.Remove(start, span),
                             1 => text.Insert(start, text.Substring(start, span)),
                             2 => text.Insert(start, new string(piece, length % 3 + 1)),
+                            3 => ReplaceValue(text, start, values[length % values.Length]),
                             _ => text.Remove(start, span)
                                 .Insert(Math.Min(start + span, text.Length - span), text.Substring(start, span)),
                         };
@@ -202,7 +220,13 @@ public sealed class SceneLoaderTests : IDisposable
                     {
                         var scenes = ContentScenes.Open(game.Folder.Path, 80);
                         for (var i = 0; i < scenes.Names.Count; i++)
-                            outcomes[scenes.Check(i) is null ? 0 : 1]++;
+                        {
+                            var faults = scenes.Check(i);
+                            outcomes[faults is null ? 0 : 1]++;
+
+                            // A fault that the loader did not recognise as one of the content is a fault of the loader.
+                            Assert.DoesNotContain(faults ?? [], fault => fault.Contains("it cannot be built:"));
+                        }
                     }
                     catch (ContentException fault)
                     {
@@ -216,6 +240,14 @@ public sealed class SceneLoaderTests : IDisposable
 
         Assert.True(outcomes[0] > 100 && outcomes[1] > 100, $"built {outcomes[0]}, refused {outcomes[1]}");
         host.TakeErrors();
+    }
+
+    /// <summary>Puts another text in place of the quoted value or the element text that follows a position.</summary>
+    static string ReplaceValue(string text, int from, string value)
+    {
+        var start = text.IndexOfAny(['"', '>'], from) + 1;
+        var end = start > 0 ? text.IndexOfAny(['"', '<'], start) : -1;
+        return end < 0 ? text : text[..start] + value + text[end..];
     }
 }
 

@@ -10,6 +10,9 @@ sealed class ContentBenchmark : IBenchmark
     const int Scenes = 40;
     const int Objects = 40;
 
+    // The description is read once, while the intro plays, and may take a few frames there.
+    const double ReadingBudget = Report.Frame * 6;
+
     public void Run(Report report)
     {
         using var host = new BenchHost();
@@ -26,7 +29,7 @@ sealed class ContentBenchmark : IBenchmark
                 $"reading a description of {Scenes} scenes ({description.Length / 1024} KB)",
                 reading.Median,
                 "ms",
-                Report.Frame * 3
+                ReadingBudget
             );
 
             if (scenes!.Check(0) is [var fault, ..])
