@@ -1,6 +1,7 @@
 using Pavu.Engine.Flow;
 using Pavu.Engine.Objects;
 using Pavu.Engine.Templates;
+using Pavu.Engine.Templates.Rewards;
 using Pavu.Host.Headless;
 
 namespace Pavu.Playtest;
@@ -47,6 +48,7 @@ public sealed class Player(string? shotFolder)
                 (_, Template0) => PlayTitle(entry),
                 (_, Template25) => PlayMap(entry),
                 (_, Template22) => PlayStory(entry),
+                (_, Template32) => PlayDailyBonus(entry),
                 _ => PlayTaps(entry),
             };
             titleSeen |= template is Template0;
@@ -153,6 +155,26 @@ public sealed class Player(string? shotFolder)
             foreach (var frames in Tap(next))
                 yield return frames;
         }
+    }
+
+    /// <summary>Takes today's coins: the first card of the row that is not yet marked as taken.</summary>
+    IEnumerable<int> PlayDailyBonus(SceneReport.Entry entry)
+    {
+        foreach (var frames in Settle(entry))
+            yield return frames;
+        var today = Enumerable
+            .Range(1, 7)
+            .Select(day => Shown("rw" + day))
+            .FirstOrDefault(card => card?.Child("collected") is { IsActive: false });
+        if (today is null)
+        {
+            entry.Verdict = "no card to collect";
+            yield break;
+        }
+        foreach (var frames in Tap(today))
+            yield return frames;
+        yield return Second / 2;
+        Shoot(entry, "mid");
     }
 
     /// <summary>Taps everything that the scene offers to play with, then the way out.</summary>
