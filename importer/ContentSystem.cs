@@ -1,3 +1,4 @@
+using Pavu.Engine.Flow;
 using Pavu.Importer.Building;
 using Pavu.Importer.Loading;
 
@@ -51,8 +52,16 @@ public static class ContentSystem
     }
 
     // The scene that failed was logged by the loader; the old one is still there, and the player goes back to the map.
+    // The scene flow does it when it runs, since it holds the way there and the fade that hides it.
     static void ReturnToMap(string name)
     {
+        if (GameManager.hasInstance)
+        {
+            GameManager.StartSceneLoading(
+                GameManager.s_mapSceneQueue is [.., var last] ? last : GameManager.lastMapScene
+            );
+            return;
+        }
         var map = lastMap >= 0 ? lastMap : 1;
         if (Stage.Current.Index != map && SceneLoader.IndexOf(name) != map)
             SceneLoader.LoadNow(map);

@@ -18,6 +18,7 @@ public sealed class DesktopTools(string sharedFolder) : IToolsLibrary, ToolsNati
     ];
 
     readonly Lock sync = new();
+    readonly List<Task> answers = [];
     Dictionary<string, string>? values;
     IToolsNativeListener? listener;
     Timer? watchdog;
@@ -39,6 +40,7 @@ public sealed class DesktopTools(string sharedFolder) : IToolsLibrary, ToolsNati
         {
             case "setEventDispatcherListener":
                 listener = arguments[0] as IToolsNativeListener;
+                Application.Exiting += WaitForAnswers;
                 return null;
             case "initAnrWatchdog":
                 StartWatchdog((int)arguments[0]!);
@@ -98,7 +100,13 @@ public sealed class DesktopTools(string sharedFolder) : IToolsLibrary, ToolsNati
                 return null;
             case "removeInstallTrackerOlderThan":
                 var oldest = (long)arguments[0]!;
-                ChangeNotes(notes => notes.RemoveAll(note => note.GetProperty("timestamp").GetInt64() < oldest));
+                ChangeNotes(notes =>
+                    notes.RemoveAll(note =>
+                        !note.TryGetProperty("timestamp", out var made)
+                        || !made.TryGetInt64(out var seconds)
+                        || seconds < oldest
+                    )
+                );
                 return null;
             default:
                 // Set-up calls and switches that change nothing here.
@@ -125,12 +133,26 @@ public sealed class DesktopTools(string sharedFolder) : IToolsLibrary, ToolsNati
     static string? Field(JsonElement note, string name) =>
         note.TryGetProperty(name, out var value) ? value.GetString() : null;
 
-    void Answer(Func<string> work) =>
-        Task.Run(() =>
+    void Answer(Func<string> work)
+    {
+        var answer = Task.Run(() =>
         {
-            if (Log.Guard(() => listener?.onEventReceived(work())) is false)
+            if (Log.Guard(() => listener?.OnEventReceived(work())) is false)
                 Log.Warning("The native tools could not answer a call.");
         });
+        lock (answers)
+        {
+            answers.RemoveAll(static done => done.IsCompleted);
+            answers.Add(answer);
+        }
+    }
+
+    /// <summary>An answer may still be writing the values file; the run must not end under it.</summary>
+    void WaitForAnswers()
+    {
+        lock (answers)
+            Task.WaitAll(answers);
+    }
 
     string? Read(string key)
     {
@@ -151,10 +173,7 @@ public sealed class DesktopTools(string sharedFolder) : IToolsLibrary, ToolsNati
         }
     }
 
-    Dictionary<string, string> Values() =>
-        values ??= File.Exists(ValuesFile)
-            ? JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllBytes(ValuesFile)) ?? []
-            : [];
+    Dictionary<string, string> Values() => values ??= ReadFile<Dictionary<string, string>>(ValuesFile) ?? [];
 
     string DeviceId()
     {
@@ -169,10 +188,22 @@ public sealed class DesktopTools(string sharedFolder) : IToolsLibrary, ToolsNati
         }
     }
 
-    List<JsonElement> ReadNotes() =>
-        File.Exists(InstallNotesFile)
-            ? JsonSerializer.Deserialize<List<JsonElement>>(File.ReadAllBytes(InstallNotesFile)) ?? []
-            : [];
+    List<JsonElement> ReadNotes() => ReadFile<List<JsonElement>>(InstallNotesFile) ?? [];
+
+    /// <summary>A damaged file counts as an empty one, as a store that lost its data would answer.</summary>
+    static T? ReadFile<T>(string file)
+        where T : class
+    {
+        try
+        {
+            return File.Exists(file) ? JsonSerializer.Deserialize<T>(File.ReadAllBytes(file)) : null;
+        }
+        catch (JsonException exception)
+        {
+            Log.Warning($"The native tools could not read {file}: {exception.Message}");
+            return null;
+        }
+    }
 
     void ChangeNotes(Action<List<JsonElement>> change)
     {
@@ -201,7 +232,7 @@ public sealed class DesktopTools(string sharedFolder) : IToolsLibrary, ToolsNati
                 if (Volatile.Read(ref answered) < asked)
                 {
                     if (!reported)
-                        listener?.onEventReceived(
+                        listener?.OnEventReceived(
                             Event(
                                 PavuTools.EVENT_ON_RECEIVED_ANR,
                                 $"The main thread did not answer for {milliseconds} ms."

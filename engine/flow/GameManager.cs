@@ -1,5 +1,7 @@
 using Pavu.Engine.Migration;
+using Pavu.Engine.Progress;
 using Pavu.Engine.Templates;
+using Pavu.Engine.Templates.Rewards;
 using Pavu.Sdk.Ads;
 using Pavu.Sdk.Core;
 
@@ -106,7 +108,7 @@ public sealed class GameManager : Component
             Template.DontShowAd() ? null
             : ActiveIndex <= RootSceneIndex ? AdLocation.KEYWORD_START
             : !transition ? null
-            : template.LeavesWithoutInterstitial ? null
+            : template is Template25 or Template39 ? null
             : AdLocation.KEYWORD_BETWEEN_SCENES;
         if (keyword is null || !AdServices.ShowAd(keyword, _ => load()))
             load();
@@ -119,6 +121,13 @@ public sealed class GameManager : Component
             return;
         if (Template.activeInstance is { nextScene.Length: > 0 } template)
             LoadScene(template.nextScene);
+        else if (
+            instance is { levelUpEnabled: true }
+            && LevelUpSystem.instance.Exists()
+            && LevelUpSystem.instance.IsLevelIncreased()
+            && LevelUpSystem.instance.hasRewardScene
+        )
+            LoadScene(LevelUpSystem.REWARD_SCENE);
         else
             LoadLastMapScene();
     }
@@ -181,7 +190,7 @@ public sealed class GameManager : Component
     /// <summary>Enters a map that is being created in the queue, or cuts the queue back to it.</summary>
     public static void TryRebuildMapQueueWith(Scene scene)
     {
-        if (Camera.Main?.Get<Template25>() is not { randomBranch: false })
+        if (Template.activeInstance is not Template25 { randomBranch: false })
             return;
         s_mapSceneQueue ??= [];
         var at = s_mapSceneQueue.IndexOf(scene.Index);
@@ -189,7 +198,7 @@ public sealed class GameManager : Component
             s_mapSceneQueue.RemoveRange(at + 1, s_mapSceneQueue.Count - at - 1);
         else
             s_mapSceneQueue.Add(scene.Index);
-        ResetBranchEarnings();
+        CoinSystem.totalEarnedCoinsInBranch = 0;
     }
 
     public static void RemoveMapQueueFrom(int index, bool including)
@@ -280,7 +289,8 @@ public sealed class GameManager : Component
     {
         foreach (var target in objects)
         {
-            if (target.Name is not ("camera" or "GameManager"))
+            var isMainCamera = target.Get<Camera>() is { } camera && camera == Camera.Main;
+            if (target.Name is not ("camera" or "GameManager") && !isMainCamera)
                 target.Active = active;
         }
     }
@@ -324,6 +334,20 @@ public sealed class GameManager : Component
         {
             Owner.DestroyNow();
         }
+
+        if (!instance.coinsEnabled && CoinSystem.instance.Exists())
+            CoinSystem.instance.Owner.Active = false;
+        var bars = Stage.Find<BarsContainer>() ?? new SceneObject(BarsContainer.OBJECT_NAME).Add<BarsContainer>();
+        bars.Init();
+        if (levelUpEnabled && LevelUpSystem.instance.Exists())
+        {
+            LevelUpSystem.instance.SetSettingsValues(
+                levelUpScore,
+                levelIncrementType,
+                nextLevelScoreExponential,
+                nextLevelScoreLinear
+            );
+        }
     }
 
     protected override void Tick()
@@ -357,11 +381,6 @@ public sealed class GameManager : Component
             return;
         if (overlay.Alpha > 0 || overlay.CurrentMode == SceneFadeOverlay.Mode.IN)
             overlay.SetFade(SceneFadeOverlay.Mode.OUT);
-    }
-
-    static void ResetBranchEarnings()
-    {
-        // The coin system counts what a branch has earned from the map on; it arrives with the progress systems.
     }
 
     void Init()
@@ -399,75 +418,9 @@ public sealed class GameManager : Component
             return;
         SavedData.SetInt(AIR_DATA_KEY, 1);
         SavedAssets.Init(SystemUtils.GetBundleID(), MathUtils.ToText(game_id));
-        CopyAIRVersionSavedImages("smart", SavedAssets.GetSmarts());
-        CopyAIRVersionSavedImages("all_photos", SavedAssets.GetAllPhotos());
+        AirVersionCopy.CopySavedImages("smart", SavedAssets.GetSmarts());
+        AirVersionCopy.CopySavedImages("all_photos", SavedAssets.GetAllPhotos());
         foreach (var value in SavedAssets.GetSharedObject().values)
-            CopyValue(value);
-    }
-
-    static void CopyValue(SOValue value)
-    {
-        var key = value.key;
-        if (key.Contains("offset_", StringComparison.Ordinal))
-        {
-            var number = value.type switch
-            {
-                SOValue.TYPE_STRING => MathUtils.ParseFloat(value.string_val ?? "", 0),
-                SOValue.TYPE_DOUBLE => (float)value.double_val,
-                SOValue.TYPE_INTEGER => value.int_val,
-                _ => 0f,
-            };
-            if (key.Contains("offset_y", StringComparison.Ordinal))
-                number = -number;
-            SavedData.SetString(key, MathUtils.ToText(number / 200));
-            return;
-        }
-        if (key.Contains("_Purchased_Items", StringComparison.Ordinal) && value.string_val == "{\"bought_items\":[]}")
-            return;
-        switch (value.type)
-        {
-            case SOValue.TYPE_STRING when value.string_val is not null:
-                SavedData.SetString(key, value.string_val);
-                break;
-            case SOValue.TYPE_DOUBLE:
-                SavedData.SetString(key, MathUtils.ToText(value.double_val));
-                break;
-            case SOValue.TYPE_INTEGER:
-                SavedData.SetInt(key, value.int_val);
-                break;
-        }
-    }
-
-    /// <summary>Copies old pictures beside the new ones as "_from_builder.png"; one that cannot be copied is skipped.</summary>
-    static void CopyAIRVersionSavedImages(string title, List<string> paths)
-    {
-        var target = Application.DataFolder + "/" + title + "/";
-        foreach (var path in paths)
-        {
-            try
-            {
-                Directory.CreateDirectory(target);
-                var name = path[(path.LastIndexOf('/') + 1)..];
-                var folder = target;
-                if (title == "all_photos")
-                {
-                    var start = path.IndexOf("Template", StringComparison.Ordinal);
-                    var end = start < 0 ? -1 : path.IndexOf('/', start);
-                    if (end < 0)
-                        continue;
-                    folder = target + path[(start + "Template".Length)..end] + "/";
-                    Directory.CreateDirectory(folder);
-                }
-                var bytes = File.ReadAllBytes(path);
-                File.WriteAllBytes(
-                    folder + name.Replace(".png", "", StringComparison.Ordinal) + "_from_builder.png",
-                    bytes
-                );
-            }
-            catch (Exception exception) when (SafeFile.IsFileFault(exception))
-            {
-                Log.Warning($"{title} {path}: {exception.Message}");
-            }
-        }
+            AirVersionCopy.CopyValue(value);
     }
 }

@@ -230,14 +230,16 @@ public partial class PlayObj : Component, IPointerListener
     /// <summary>The controller that <see cref="hasAnimator"/> has found, without looking again.</summary>
     public ScriptedAnimationController? scriptedAnimator => m_animationController;
 
-    /// <summary>True unless the object, while it can still move, plays an animation that the end of a scene waits for.</summary>
+    /// <summary>True unless the object, while it can still tick, plays an animation that the end of a scene waits for.</summary>
     /// <remarks>Starts, idles, interactive effects and endless animations never hold anyone up.</remarks>
     public bool AnimationsEnded
     {
         get
         {
+            // The object moves its animations on itself, so one that is switched off cannot finish them.
             if (
                 Owner.IsActive
+                && Enabled
                 && m_animationController.OrNull() is { } controller
                 && controller.HasPlayingExcept(false, Event.START, Event.IDLE, Event.INTERACTIVE)
             )
@@ -715,7 +717,7 @@ public partial class PlayObj : Component, IPointerListener
     internal bool HasRenderer => m_spriteRenderer is not null || m_meshRenderer is not null;
 
     /// <summary>The distance in screen pixels from the edge of the design area to the edge of a wide window.</summary>
-    static float ScreenBorder => (Screen.Width - Screen.Height * 4 / 3f) / 2;
+    static float ScreenBorder => GameManager.border_x * GameManager.ratio;
 
     static SoundClip? DefaultClickSound => AudioPlayer.defaultSounds?.builderClick;
 

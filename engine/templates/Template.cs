@@ -2,6 +2,7 @@ using Pavu.Engine.Animation;
 using Pavu.Engine.Flow;
 using Pavu.Engine.Objects;
 using Pavu.Engine.Objects.Particles;
+using Pavu.Engine.Progress;
 using Pavu.Sdk.Analytics;
 using Pavu.Sdk.Core;
 using static Pavu.Engine.Objects.PlayObj;
@@ -121,12 +122,28 @@ public abstract class Template : TemplateBase
             Log.Warning($"The scene id \"{sceneID}\" is not a number, so no completion records are written.");
     }
 
+    /// <summary>Shows or hides the coin bar: its picture and its text.</summary>
     public void EnableCoinsBar(bool enable)
     {
-        // The coin system arrives with the progress systems; until then there is no bar to show.
+        if (!CoinSystem.instance.Exists())
+            return;
+        CoinSystem.instance.Get<SpriteView>()?.Enabled = enable;
+        CoinSystem.instance.Owner.GetInChildren<TextView>(includeInactive: true)?.Enabled = enable;
     }
 
-    public void EnableLevelUpBar(bool enable) { }
+    /// <summary>Shows or hides the level bar by switching every part of it.</summary>
+    public void EnableLevelUpBar(bool enable)
+    {
+        if (!LevelUpSystem.instance.Exists())
+            return;
+        var levels = LevelUpSystem.instance;
+        foreach (var part in levels.Owner.Children.ToArray())
+            part.Active = enable;
+
+        // The red dot offers a level-up, so it shows only while one is due.
+        if (enable && levels.redDot.Exists())
+            levels.redDot.Active = levels.IsLevelIncreased();
+    }
 
     public void EnableAllBars(bool enable)
     {
@@ -139,7 +156,8 @@ public abstract class Template : TemplateBase
     {
         foreach (var root in Stage.Current.Roots.ToArray())
         {
-            if (root.Name != "camera")
+            // The template rides on the camera, whatever the content called it.
+            if (root.Name != "camera" && !Owner.IsWithin(root))
                 root.Active = active;
         }
         foreach (var source in Stage.Current.Objects().SelectMany(node => node.GetAll<SoundSource>()))
@@ -176,6 +194,7 @@ public abstract class Template : TemplateBase
             if (!source.Exists() || !wanted.Contains(source.Clip!))
             {
                 source.OrNull()?.Stop();
+                source.OrNull()?.Destroy();
                 manager.soundtracks.Remove(source);
             }
         }
@@ -186,9 +205,6 @@ public abstract class Template : TemplateBase
             manager.soundtracks.Add(GameManager.StartLoop(manager.Owner, clip));
         }
     }
-
-    /// <summary>The map and the rewarded-video scene are left without the between-scenes ad.</summary>
-    public virtual bool LeavesWithoutInterstitial => false;
 
     /// <summary>Runs just before the next scene replaces this one, whichever way the player leaves.</summary>
     public virtual void OnLeaving() { }
@@ -278,11 +294,12 @@ public abstract class Template : TemplateBase
         var smarts = ScenePlayObjects().Where(obj => obj.subtype == ObjectSubType.TYPE_SMART_OBJECT).ToList();
         foreach (var smart in smarts)
             smart.shouldDrawIntoSmart = true;
+        // Taking the objects uses them up, which only a renderer may do.
+        if (SmartObjectGenerator is null)
+            return;
         foreach (var smart in smarts)
         {
             var items = GetItemsDrawToSmartList(smarts.Count > 1 ? smart.drawIntoSmartByID : "");
-            if (SmartObjectGenerator is null)
-                continue;
             var holder = new SceneObject("smart_obj_generator");
             Log.Guard(() => SmartObjectGenerator(holder).GenerateSmart(smart, items));
         }
@@ -365,7 +382,8 @@ public abstract class Template : TemplateBase
             obj.PlaySound(obj.endSound, forceSound: false, loop: false);
             if (obj.hasAnimator && obj.scriptedAnimator?.HasPlayingSlot(Event.END, includeLooping: false) != true)
                 obj.TriggerEvent(Event.END);
-            if (obj.customAnimation is Widgets.CustomAnimation { animationType: Event.END } slide)
+            // The event has reached the slide already, and a second start would move it back once more.
+            else if (obj.customAnimation is Widgets.CustomAnimation { animationType: Event.END } slide)
                 slide.TriggerAnimation(Event.END);
             obj.inputAllowed = false;
         }

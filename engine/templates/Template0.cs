@@ -35,7 +35,7 @@ public class Template0 : Template
     public void OnPrivacyPolicyButtonClick()
     {
         if (state == STAT_ENABLED)
-            Log.Warning("The privacy policy cannot be opened in this build yet.");
+            PrivacyPolicyController.Show();
     }
 
     /// <summary>Switches every circle collider of the loaded scenes on or off.</summary>

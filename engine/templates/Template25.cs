@@ -1,5 +1,6 @@
 using Pavu.Engine.Flow;
 using Pavu.Engine.Objects;
+using Pavu.Engine.Progress;
 using Pavu.Sdk.Ads;
 
 namespace Pavu.Engine.Templates;
@@ -43,8 +44,6 @@ public class Template25 : Template
 
     [Transient]
     public bool adPanelHidden;
-
-    public override bool LeavesWithoutInterstitial => true;
 
     /// <summary>Stops every glide and glides to the point; the followers go on following.</summary>
     public void ScrollToPosition(float x)
@@ -214,11 +213,13 @@ public class Template25 : Template
             Owner.Position += new Vector3(reach * Dice.Between(-1, 1), 0, 0);
             GameManager.SetBorders();
 
-            // Buttons ride on the camera where they were designed to stand on the screen.
+            // Buttons ride on the camera where they were designed to stand on the screen, and so hold their place
+            // in its axes rather than in the world's.
             foreach (var button in buttons.Where(button => button.Exists()))
             {
                 button.Owner.SetParent(Owner);
                 button.Owner.Position += new Vector3(Owner.Position.X, 0, 0);
+                button.isGUIElement = true;
             }
         }
         ClampCameraPos();
@@ -275,9 +276,13 @@ public class Template25 : Template
         adPanelHidden = true;
     }
 
+    /// <summary>Takes the HUD row onto the camera, where it keeps its place on the screen while the map scrolls.</summary>
     void BorrowBars()
     {
-        // The HUD row arrives with the progress systems.
+        if (Stage.Find<BarsContainer>() is not { } bars)
+            return;
+        barsContainer = bars.Owner;
+        barsContainer.SetParent(Owner);
     }
 
     void ReturnBars()

@@ -1,6 +1,8 @@
 using Pavu.Engine.Animation;
 using Pavu.Engine.Flow;
 using Pavu.Engine.Objects;
+using Pavu.Engine.Progress;
+using Pavu.Sdk.Core;
 
 namespace Pavu.Engine.Templates;
 
@@ -17,7 +19,11 @@ public sealed class Template25LevelLock : Component, IPressListener
 
     protected override void OnBegin()
     {
-        // The level system arrives with the progress systems; without it no lock holds.
-        Owner.DestroyNow();
+        if (!LevelUpSystem.instance.Exists() || LevelUpSystem.instance.currentLevel >= levelToLock)
+        {
+            Owner.DestroyNow();
+            return;
+        }
+        Owner.GetInChildren<TextView>(includeInactive: true)?.Text = MathUtils.ToText(levelToLock);
     }
 }

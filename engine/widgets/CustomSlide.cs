@@ -14,6 +14,7 @@ public abstract class CustomSlide : CustomAnimation
     /// <summary>Readies the mask and moves the object to its start point.</summary>
     public void InitMask()
     {
+        playObj ??= Get<PlayObj>();
         PrepareMask();
         var shift = new Vector3(anchor, 0);
         Vector2 start;

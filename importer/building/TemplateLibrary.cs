@@ -34,7 +34,7 @@ public static class TemplateLibrary
     }
 
     /// <summary>A copy of an object element in which every placed template is written out, with its overrides.</summary>
-    internal static XMLNode Expand(XMLNode element) => ExpandInPlace(element.Copy(element.parent), 0);
+    internal static XMLNode Expand(XMLNode element) => ExpandInPlace(element.Copy(element.parent), []);
 
     static XMLNode? Source(string path) =>
         sources.GetOrAdd(
@@ -42,20 +42,21 @@ public static class TemplateLibrary
             static path => Assets.LoadText("templates/" + path) is { } text ? ContentNodes.ParseDocument(text) : null
         );
 
-    static XMLNode ExpandInPlace(XMLNode element, int depth)
+    /// <param name="placing">The templates being written out around this element, outermost first.</param>
+    static XMLNode ExpandInPlace(XMLNode element, List<string> placing)
     {
         for (var i = 0; i < element.children.Count; i++)
         {
             if (element.children[i].name is "object" or "child")
-                element.children[i] = ExpandInPlace(element.children[i], depth);
+                element.children[i] = ExpandInPlace(element.children[i], placing);
         }
         if (element.GetParameter("template") is not { } path)
             return element;
-        if (depth == DeepestPlacing)
+        if (placing.Contains(path) || placing.Count == DeepestPlacing)
             throw ContentException.At(element, "template", $"\"{path}\" is placed inside itself.");
 
         var source = Source(path) ?? throw ContentException.At(element, "template", $"there is no \"{path}\".");
-        var placed = ExpandInPlace(source.Copy(element.parent), depth + 1);
+        var placed = ExpandInPlace(source.Copy(element.parent), [.. placing, path]);
         Override(placed, element);
         return placed;
     }

@@ -14,11 +14,15 @@ public sealed class ContentScenes : ISceneSource
 
     readonly List<string> names = [];
     readonly List<XMLNode> scenes = [];
+    const string ManagerName = "GameManager";
+
     readonly XMLNode? common;
+    readonly bool bringsManager;
 
     ContentScenes(XMLNode document)
     {
         common = document.GetChild("common");
+        bringsManager = document.Tree().Any(node => node.name == ManagerName);
         List<string> faults = [];
         foreach (var scene in document.children.FirstOrDefault()?.GetChildren("template_data") ?? [])
         {
@@ -68,10 +72,21 @@ public sealed class ContentScenes : ISceneSource
     public IReadOnlyList<object> Preload(int index)
     {
         var table = ResourcesInitializer.instance;
-        return [.. scenes[index].Tree().SelectMany(MediaIds).Distinct().Select(table.LoadAny).OfType<object>()];
+        return
+        [
+            .. scenes[index]
+                .Tree()
+                .Concat(common?.Tree() ?? [])
+                .SelectMany(MediaIds)
+                .Distinct()
+                .Select(table.LoadAny)
+                .OfType<object>(),
+        ];
     }
 
-    public void Build(Scene scene) => new SceneBuilder(scenes[scene.Index], common).Build();
+    /// <summary>Builds a scene dormant. A description that places no manager of the scene flow gets one in every scene after the first.</summary>
+    public void Build(Scene scene) =>
+        new SceneBuilder(scenes[scene.Index], common, addsManager: !bringsManager && scene.Index >= 1).Build();
 
     /// <summary>Builds a scene dormant, for a check of the content; null when it builds, else its faults.</summary>
     public IReadOnlyList<string>? Check(int index)
@@ -85,6 +100,11 @@ public sealed class ContentScenes : ISceneSource
         catch (ContentException fault)
         {
             return fault.Faults;
+        }
+        catch (Exception fault)
+        {
+            // Whatever else stops a build is still a fault of this scene to report, not a reason to stop checking.
+            return [$"In scene \"{names[index]}\": it cannot be built: {fault.GetBaseException().Message}"];
         }
     }
 

@@ -6,10 +6,11 @@ namespace Pavu.Importer.Loading;
 /// <summary>Builds one scene of a content description into the scene being loaded.</summary>
 /// <remarks>
 /// The camera carries the template, whose kind is the scene's "template" entry. Then come the objects that every scene
-/// gets, unless the scene has its own of that name, and the scene's objects, each later one nearer. Last the template's
+/// gets, unless the scene has its own of that name, and the scene's objects, each later one nearer. A description that
+/// places no manager of the scene flow gets one, which stays from the first scene that has it. Last the template's
 /// initializer writes the settings that the description's keyword entries give.
 /// </remarks>
-sealed class SceneBuilder(XMLNode scene, XMLNode? common)
+sealed class SceneBuilder(XMLNode scene, XMLNode? common, bool addsManager)
 {
     /// <summary>The content pixel at the world's origin: the middle of the area that is always seen.</summary>
     static readonly Vector2 Origin = new(512, 384);
@@ -27,6 +28,8 @@ sealed class SceneBuilder(XMLNode scene, XMLNode? common)
 
         var builder = new ObjectBuilder { RootsPlay = true };
         builder.Add(CameraElement(ImporterUtils.TryConvertTemplateName(template)));
+        if (addsManager)
+            builder.Add(ManagerElement());
 
         var objects = scene.GetChild("objects") ?? new XMLNode { name = "objects", parent = scene };
         var own = objects.GetChildren("object").Select(element => element.Text("name")).ToHashSet();
@@ -53,13 +56,27 @@ sealed class SceneBuilder(XMLNode scene, XMLNode? common)
         var settings = new XMLNode { name = template };
         if (scene.Text("scene_id") is { } id)
             settings.parameters["sceneID"] = id;
-        if (scene.Text("next_scene_id") is { Length: > 0 } next)
-            settings.parameters["nextScene"] = $"[scene_id:{next.Trim()}]";
+        if (scene.Text("next_scene_id")?.Trim() is { Length: > 0 } next)
+        {
+            if (!ImporterData.scenes.ContainsKey(next))
+                throw ContentException.At(scene, "next_scene_id", $"no scene has the id {next}.");
+            settings.parameters["nextScene"] = $"[scene_id:{next}]";
+        }
         camera.AddChild(settings);
 
         foreach (var part in scene.GetChild("camera")?.children ?? [])
             camera.AddChild(part.Copy(camera));
         return camera;
+    }
+
+    // Content from the content service describes its scenes only; the flow between them is the app's own.
+    XMLNode ManagerElement()
+    {
+        var manager = new XMLNode { name = "object", parent = scene };
+        manager.parameters["name"] = "GameManager";
+        manager.parameters["plain"] = "1";
+        manager.AddChild(new XMLNode { name = "GameManager" });
+        return manager;
     }
 
     void Initialise(string number, List<SceneObject> objects)

@@ -11,6 +11,7 @@ public static class AnalyticsPackage
     {
         RegisterWhenMissing<IFirebaseLibrary>(new DesktopFirebaseLibrary());
         RegisterWhenMissing<ISingularLibrary>(new DesktopSingularLibrary());
+        RegisterWhenMissing<IAdQualityLibrary>(new DesktopAdQualityLibrary());
         PavuPulseWrapper.OnGameOpened();
         BasePackageConnector.Init();
         PavuPulseAdTracker.Init();

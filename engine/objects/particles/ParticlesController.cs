@@ -9,6 +9,9 @@ namespace Pavu.Engine.Objects.Particles;
 /// </remarks>
 public sealed class ParticlesController : Component
 {
+    /// <summary>The packaged picture of particles for which content names none.</summary>
+    public const string DefaultParticle = "particles/sparkle";
+
     const int DrawingOrder = 5;
     const float PixelScale = 0.01f;
 
@@ -98,7 +101,7 @@ public sealed class ParticlesController : Component
     {
         if (IsAnimated)
             return;
-        imageRes ??= Assets.Load<Sprite>("default_particle");
+        imageRes ??= Assets.Load<Sprite>(DefaultParticle);
         var texture = imageRes?.Texture;
         var view = Owner.GetOrAdd<MeshView>();
         (view.Mesh, view.Order) = (mesh, DrawingOrder);

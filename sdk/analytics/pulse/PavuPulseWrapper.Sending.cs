@@ -185,7 +185,7 @@ public sealed partial class PavuPulseWrapper
         {
             if (i > 0)
                 bodyBuffer.Append(',');
-            bodyBuffer.Append("{\"value\":").Append(records[i].ToJson()).Append('}');
+            records[i].WriteJson(bodyBuffer.Append("{\"value\":")).Append('}');
         }
         return bodyBuffer.Append("]}").ToString();
     }

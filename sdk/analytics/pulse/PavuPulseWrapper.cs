@@ -75,6 +75,9 @@ public sealed partial class PavuPulseWrapper : Component
 
     public static string? DeviceId => deviceId;
 
+    /// <summary>The native side has answered with the install source and the device id.</summary>
+    public static bool HasIdentity => installSourceLoaded && deviceIdLoaded;
+
     public static InstallRefererData? InstallSource => installSource;
 
     static string ConfigLink =>
@@ -123,7 +126,7 @@ public sealed partial class PavuPulseWrapper : Component
         return share;
     }
 
-    /// <summary>1.2.3 gives 1002003 and a single number above a million stands for itself; any other text gives 0.</summary>
+    /// <summary>1.2.3 gives 1002003, and a first number above a million stands for itself; any other text gives 0.</summary>
     public static int GetVersionCode(string version)
     {
         var parts = version.Split('.');

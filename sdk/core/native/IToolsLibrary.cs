@@ -23,7 +23,7 @@ public interface ToolsNativeBridge
 /// <summary>What the library calls, on a thread of its own, with the text of each event.</summary>
 public interface IToolsNativeListener
 {
-    void onEventReceived(string eventText);
+    void OnEventReceived(string eventText);
 }
 
 /// <summary>Carries each event of the library to the main thread, in the order of delivery.</summary>
@@ -32,7 +32,7 @@ public sealed class ToolsNativeListener(Action<string>? listener) : IToolsNative
     public Action<string>? listener = listener;
 
     /// <summary>Without an executor the event is dropped: the library's thread must never fail on our account.</summary>
-    public void onEventReceived(string eventText)
+    public void OnEventReceived(string eventText)
     {
         var action = listener;
         MainThreadExecutor.Instance?.Execute(() => action?.Invoke(eventText));

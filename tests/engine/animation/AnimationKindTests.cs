@@ -285,6 +285,26 @@ public sealed class AnimationKindTests : IDisposable
         Assert.True(child.Active && play.AnimationsEnded);
     }
 
+    [Theory]
+    [InlineData("fill", true)]
+    [InlineData("slide_masked", false)]
+    public void AMaskRevealsThePictureFromTheLeftAndASlideTakesItOffAtTheEnd(string keyword, bool staysMasked)
+    {
+        WithSlot(keyword, new(), Event.CLICK);
+        var play = target.Add<PlayObj>();
+        host.Step();
+        play.TriggerEvent(Event.CLICK);
+        host.RunUntil(() => play.AnimationSlotCompletedPercentage(Event.CLICK) >= 50);
+        host.Step();
+
+        var (white, black) = (new Texel(255, 255, 255), new Texel(0, 0, 0));
+        Assert.Equal(white, TestHost.ColorAt(2.7f, 2));
+        Assert.Equal(black, TestHost.ColorAt(3.3f, 2));
+        host.Run(1);
+        Assert.Equal(white, TestHost.ColorAt(3.45f, 2));
+        Assert.Equal(staysMasked, target.Get<MaskedObject>() is not null);
+    }
+
     [Fact]
     public void SlideCycleGoesOutAtOnceOnTheFirstTapAndEasesOutFromThenOn()
     {

@@ -164,4 +164,46 @@ public sealed class GameManagerTests : IDisposable
         Template.activeInstance!.nextScene = "Game 2";
         LeaveAndWatch("Game 2");
     }
+
+    [Fact]
+    public void BordersStandAtTheMapsEdgesAndButtonsLeaveACutoutThatMoves()
+    {
+        host.WithSdk();
+        scenes
+            .Add("Intro", () => TestHost.AddCamera())
+            .Add(
+                "Title",
+                () =>
+                {
+                    Scene<Template1>("1");
+                    var manager = new SceneObject("GameManager");
+                    manager.Add(new GameManager());
+                    new SceneObject("border_left", manager);
+                    new SceneObject("border_right", manager);
+                    new SceneObject("bg").Add(new SpriteView { Sprite = TestHost.Square(Color.White, 2000, 768) });
+                    Thing("btn_pause", new(-4.5f, 3));
+                }
+            );
+        Open(1);
+        GameManager.SetBorders();
+        var manager = GameManager.instance!;
+        Assert.Equal(new Vector3(-10, 3.84f, 0), manager.leftBorder!.Position);
+        Assert.Equal(new Vector3(10, 3.84f, 0), manager.rightBorder!.Position);
+
+        var button = Stage.Find("btn_pause")!.Get<Pavu.Engine.Objects.PlayObj>()!;
+        var before = button.position.X;
+        Screen.Cutouts = [new(0, 600, 80, 168)];
+        host.Step();
+        var carried = button.position.X;
+        Assert.True(carried > before + 0.3f);
+        host.Step(3);
+        Assert.Equal(carried, button.position.X);
+        Screen.Cutouts = [new(0, 500, 200, 268)];
+        host.Step();
+        Assert.True(button.position.X > carried + 0.3f);
+
+        GameManager.ActivateObjects(Stage.Objects(), false);
+        Assert.True(Camera.Main!.Owner.Active && manager.Owner.Active);
+        Assert.False(Stage.Find("bg", includeInactive: true)!.Active);
+    }
 }

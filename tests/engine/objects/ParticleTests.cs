@@ -80,6 +80,7 @@ public sealed class ParticleTests : IDisposable
         emitter.direction = new(0, 10);
         emitter.SpawnParticles();
         var born = emitter.Particles[0];
+        Assert.Equal("sparkle", emitter.imageRes?.Name);
         Assert.Equal(new Vector2(2, 2.5f), born.position);
         Assert.Equal(new Vector2(0, 10), born.velocity);
 

@@ -1,4 +1,5 @@
 using Pavu.Engine.Animation;
+using Pavu.Engine.Flow;
 using Pavu.Engine.Objects;
 using Pavu.Engine.Objects.Particles;
 using Pavu.Sdk.Core;
@@ -177,6 +178,9 @@ public sealed class PlayObjTests : IDisposable
         play.SetVisible(false);
         Assert.True(play.AnimationsEnded);
         play.SetVisible(true);
+        play.Enabled = false;
+        Assert.True(play.AnimationsEnded);
+        play.Enabled = true;
         host.Run(1);
         Assert.True(play.AnimationsEnded);
 
@@ -316,6 +320,7 @@ public sealed class AlignmentTests
         using var wide = new TestHost(width: 1366, height: 768);
         TestHost.AddCamera();
         SavedData.Init();
+        GameManager.SetSize(Screen.Width, Screen.Height);
         var right = PlayObjTests.Add("right", play => play.alignment = ObjectAlignment.ALIGN_RIGHT, at: new(4, 0));
         var left = PlayObjTests.Add("left", play => play.alignment = ObjectAlignment.ALIGN_LEFT, at: new(-4, 0));
         var top = PlayObjTests.Add("top", play => play.alignment = ObjectAlignment.ALIGN_TOP_RIGHT, at: new(2, 0));

@@ -58,4 +58,25 @@ public sealed class SpineSmartTests : IDisposable
         host.Step();
         Assert.Equal(id == "tiny", smart.LoadSmartTexture() is not null);
     }
+
+    [Fact]
+    public void AMaskTakesFillsOnlyOnASpriteAndKeepsTheLastOneWhenSwitchedOff()
+    {
+        var bare = new SceneObject("bare").Add<MaskedObject>();
+        bare.SetRect(0.5f);
+        Assert.Equal((0f, false), (bare.fill, bare.Enabled));
+
+        var node = new SceneObject("masked");
+        var sprite = node.Add(new SpriteView { Sprite = TestHost.Square(Color.White) });
+        var mask = node.Add<MaskedObject>();
+        host.Step();
+        mask.SetRect(0.25f);
+        host.Step();
+        Assert.Equal(0.25f, sprite.Material!["_Fill"]);
+        mask.SetMaskingActive(false);
+        mask.SetRect(0.75f);
+        host.Step();
+        Assert.Equal(0.25f, sprite.Material!["_Fill"]);
+        Assert.Equal(Material.Filled, sprite.Material.Shader);
+    }
 }

@@ -88,6 +88,26 @@ public sealed class NeedTests : IDisposable
     }
 
     [Fact]
+    public void AQuitAndAnHourAwayFillEveryNeedThatIsShown()
+    {
+        using var storage = new TempFolder();
+        using (var first = new TestHost(storage).WithSdk())
+        {
+            SavedData.SetDouble("TwirlySleepy", 30);
+            new SceneObject("bar").Add(new StatusBar { id = Stats.TwirlySleepy });
+            first.Step();
+        }
+        using var second = new TestHost(storage).WithSdk();
+        second.Now = second.Now.AddMinutes(90);
+        SavedData.SetDouble("TwirlyHungry", 30);
+        var again = new SceneObject("bar").Add(new StatusBar { id = Stats.TwirlySleepy });
+        second.Step();
+        Assert.Equal(1, again.m_value);
+        Assert.Equal(100, SavedData.GetDouble("TwirlySleepy"));
+        Assert.Equal(30, SavedData.GetDouble("TwirlyHungry"));
+    }
+
+    [Fact]
     public void ATimeSavedInAnotherCultureIsStillRead()
     {
         var culture = System.Globalization.CultureInfo.CurrentCulture;

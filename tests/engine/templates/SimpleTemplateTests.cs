@@ -20,10 +20,8 @@ public sealed class SimpleTemplateTests : TemplateFixture
         Open("Test");
         var story = Active<Template22>();
         Assert.False(story.nextButton!.Owner.Active);
-        host.Run(2.8f);
-        Assert.False(story.nextButton.Owner.Active);
-        host.Run(0.3f);
-        Assert.True(story.nextButton.Owner.Active);
+        host.RunUntil(() => story.nextButton.Owner.Active, withinSeconds: 3);
+        Assert.InRange(story.sceneTimer, -0.02f, 0);
         Assert.Equal(Template.STAT_WAITING_NEXT, story.state);
         host.Run(5);
         Assert.Equal("Test", Stage.Current.Name);
@@ -87,6 +85,7 @@ public sealed class SimpleTemplateTests : TemplateFixture
             Thing("btn_start", new(0, -2));
             Thing("btn_rate_us", new(2, 3), play => play.isGUIElement = true);
             Thing("btn_home", new(-4, 3));
+            Thing("btn_privacy", new(-4, -3));
         });
         var settings = AppConfig.settings!;
         AppConfig.settings = null;
@@ -96,16 +95,46 @@ public sealed class SimpleTemplateTests : TemplateFixture
         host.Run(5);
         Assert.False(title.btnRateUs.Active);
 
-        settings.show_rate_us = showRateUs;
+        (settings.show_rate_us, settings.show_privacy_policy) = (showRateUs, shown);
         AppConfig.settings = settings;
         host.Step(2);
         Assert.Equal(shown, title.btnRateUs.Active);
+        Assert.Equal(shown, title.btnPrivacyPolicy!.Owner.Active);
+        if (shown)
+        {
+            host.Tap(title.btnPrivacyPolicy.Owner);
+            Assert.True(UrlOpener.state);
+        }
 
         title.OnPauseButtonClick();
         host.Tap(title.btnStart!.Owner);
         Assert.Equal(Template.STAT_PAUSED, title.state);
         title.OnContinueButtonClick();
         host.Tap(title.btnStart!.Owner);
+        Arrive("Other");
+    }
+
+    [Fact]
+    public void TheTitleWaitsBehindThePrivacyMaskUntilItIsGone()
+    {
+        Game(() =>
+        {
+            Scene<Template0>("3", title => (title.state, title.nextScene) = (Template0.STAT_PRIVACY_POLICY, "Other"));
+            Thing("btn_start", new(0, -2));
+            Thing("btn_rate_us", new(2, 3));
+            new SceneObject("background_mask");
+        });
+        Open("Test");
+        var title = Active<Template0>();
+        Template0.EnableButtons(false);
+        host.Tap(title.btnStart!.Owner);
+        Assert.Equal(Template0.STAT_PRIVACY_POLICY, title.state);
+
+        title.backgroundMask!.Active = false;
+        host.Step();
+        Assert.Equal(Template.STAT_ENABLED, title.state);
+        Assert.True(title.btnStart.Get<CircleCollider>()!.Enabled);
+        host.Tap(title.btnStart.Owner);
         Arrive("Other");
     }
 }

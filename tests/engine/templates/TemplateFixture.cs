@@ -1,5 +1,6 @@
 using Pavu.Engine.Flow;
 using Pavu.Engine.Objects;
+using Pavu.Engine.Progress;
 using Pavu.Engine.Templates;
 using Pavu.Sdk.Core;
 
@@ -15,7 +16,8 @@ public abstract class TemplateFixture : IDisposable
     public void Dispose() => host.Dispose();
 
     /// <param name="build">Builds the scene "Test", whose id is 3.</param>
-    protected void Game(Action build)
+    /// <param name="hud">The title also brings the HUD holder with a coin bar and a level bar, both switched on.</param>
+    protected void Game(Action build, bool hud = false)
     {
         new SceneList()
             .Add("Intro", () => TestHost.AddCamera())
@@ -24,13 +26,34 @@ public abstract class TemplateFixture : IDisposable
                 () =>
                 {
                     Scene<Template1>("1", title => title.nextScene = "Map");
-                    new SceneObject("GameManager").Add(new GameManager());
+                    new SceneObject("GameManager").Add(new GameManager { coinsEnabled = hud, levelUpEnabled = hud });
+                    if (hud)
+                        Hud();
                 }
             )
             .Add("Map", () => Scene<Template25>("2", map => map.scrollable = false))
             .Add("Test", build)
             .Add("Other", () => Scene<Template1>("4"))
-            .Add("Special", () => Scene<Template1>("5"));
+            .Add("Special", () => Scene<Template1>("5"))
+            .Add("Reward", () => Scene<Template1>("6"));
+    }
+
+    static void Hud()
+    {
+        var holder = new SceneObject(BarsContainer.OBJECT_NAME);
+        holder.Add<BarsContainer>();
+        var coins = new SceneObject("coins_bar", holder);
+        coins.Add(new SpriteView { Sprite = TestHost.Square(Color.White, 120, 60) });
+        coins.Add(new CoinSystem { currentCoinsText = new SceneObject("balance", coins).Add<TextView>() });
+        var levels = new SceneObject("level_bar", holder);
+        new SceneObject("track", levels).Add(new SpriteView { Sprite = TestHost.Square(Color.White, 120, 60) });
+        levels.Add(
+            new LevelUpSystem
+            {
+                levelText = new SceneObject("level", levels).Add<TextView>(),
+                redDot = new SceneObject("red_dot", levels) { Active = false },
+            }
+        );
     }
 
     internal static T Scene<T>(string id, Action<T>? setup = null)

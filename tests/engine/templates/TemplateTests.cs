@@ -163,4 +163,21 @@ public sealed class TemplateTests : TemplateFixture
         Assert.False(Stage.Find("a")!.Get<PlayObj>()!.Enabled);
         Arrive("Other");
     }
+
+    [Theory]
+    [InlineData("12", "true")]
+    [InlineData("twelve", null)]
+    public void CompletionRecordsNeedANumberForTheScene(string id, string? record)
+    {
+        Game(() =>
+        {
+            Scene<Template1>(id, scene => scene.nextScene = "Other");
+            new SceneObject("records").Add(new SceneLockData { unlock_scenes = [12] });
+        });
+        Open("Test");
+        Active<Template>().PlayEndAnimationsAndSounds();
+        Assert.Equal(record, Pavu.Sdk.Core.SavedData.GetString("completed_scene_id_12"));
+        Arrive("Other");
+        Assert.True(IsCompleted("Test"));
+    }
 }

@@ -39,7 +39,6 @@ public sealed class ObjectBuilderTests : IDisposable
     public ObjectBuilderTests()
     {
         ContentSystem.Install();
-        ClassRegistry.Register("Builder.Template901", typeof(PlainTemplate));
         ClassRegistry.Register("Probe", typeof(Probe));
         Assets.Mount("templates", templates.Path);
     }
@@ -138,7 +137,10 @@ public sealed class ObjectBuilderTests : IDisposable
     [InlineData("""<object name="x" scale="big"/>""", "scale", "\"big\" is not a number")]
     public void AFaultNamesItsObjectAndSetting(string element, string setting, string problem)
     {
-        File.WriteAllText(templates["Loop.xml"], """<object name="Loop"><object template="Loop"/></object>""");
+        File.WriteAllText(
+            templates["Loop.xml"],
+            """<object name="Loop"><object template="Loop"/><object template="Loop"/><object template="Loop"/></object>"""
+        );
         var fault = Assert.Throws<ContentException>(() => Build(element));
         Assert.Contains($"setting \"{setting}\"", fault.Message);
         Assert.Contains(problem, fault.Message);
@@ -154,7 +156,7 @@ public sealed class ObjectBuilderTests : IDisposable
             folder["app_data.xml"],
             $"""
             <app_data><templates><template_data><scene_id>1</scene_id><title>A</title>
-              <settings><entry keyword="template"><param name="id" value="901"/></entry></settings>
+              <settings><entry keyword="template"><param name="id" value="1"/></entry></settings>
               <objects>{objects}</objects>
             </template_data></templates>
             <resources><resource id="5">cat.png</resource><resource id="6">pop.wav</resource></resources></app_data>

@@ -34,7 +34,11 @@ public sealed class ImportTests : IDisposable
     [Fact]
     public void TheToolFetchesUnpacksAndBuildsEverySceneAndNamesTheFaults()
     {
-        using var game = new ContentGame("""<game start="fish"/>""", ("fish", Scene));
+        using var game = new ContentGame(
+            """<game start="sea"/>""",
+            ("fish", Scene),
+            ("sea", """<scene title="Sea" template="22" timer="4"><object name="btn_skip" img="@cat"/></scene>""")
+        );
         ServeContent(Zip(game.Folder.Path));
         answers["/files/v3/Spine_animations/42.zip"] = new(Zip(("content/fish_SkeletonData.json", "{}")));
 
@@ -45,7 +49,7 @@ public sealed class ImportTests : IDisposable
             ("PAVU_FILE_HOST", server.Address)
         );
 
-        // No template 901 is built into the app, so the one scene is a fault that the tool names.
+        // No template 901 is built into the app, so that scene is a fault that the tool names; the story builds.
         Assert.Equal(1, import.AwaitExit());
         var folder = data["Assets/ImportedData/Resources/42"];
         Assert.True(File.Exists(Path.Combine(folder, "app_data.xml")), import.Output);
@@ -58,7 +62,7 @@ public sealed class ImportTests : IDisposable
         var fault = Assert.Single(import.Lines, line => line.StartsWith("error:", StringComparison.Ordinal));
         Assert.Contains("scene \"Fish (", fault);
         Assert.Contains("there is no template 901", fault);
-        Assert.Contains("1 scenes, 1 errors", import.Output);
+        Assert.Contains("2 scenes, 1 errors, 0 missing media", import.Output);
         Assert.Equal(
             ["/v3/get/builder_app/42/xml", "/files/app_42.zip", "/files/v3/Spine_animations/42.zip"],
             server.Requests.Select(request => request.Target)
@@ -68,10 +72,9 @@ public sealed class ImportTests : IDisposable
     [Fact]
     public void ABuiltSceneIsReportedWithTheMediaItLacks()
     {
-        using var game = new ContentGame("""<game start="fish"/>""", ("fish", Scene));
+        using var game = new ContentGame("""<game start="fish"/>""", ("fish", Scene.Replace("901", "1")));
         File.Delete(game.Folder["content/cat.png"]);
         Pavu.Importer.ContentSystem.Install();
-        ClassRegistry.Register("Builder.Template901", typeof(PlainTemplate));
 
         var check = ContentCheck.Run(game.Folder.Path, 42);
 

@@ -2,19 +2,12 @@ using CsCheck;
 using Pavu.Engine.Animation;
 using Pavu.Engine.Objects;
 using Pavu.Engine.Objects.Particles;
+using Pavu.Engine.Templates;
 using Pavu.Importer;
 using Pavu.Importer.Description;
 using Pavu.Importer.Loading;
 
 namespace Pavu.Tests.Importer.Loading;
-
-/// <summary>A template with nothing but the settings that every scene has.</summary>
-public sealed class PlainTemplate : Component
-{
-    public string sceneID = "";
-    public string nextScene = "";
-    public string soundtrack = "";
-}
 
 public sealed class SceneLoaderTests : IDisposable
 {
@@ -25,7 +18,7 @@ public sealed class SceneLoaderTests : IDisposable
         """;
 
     const string Tap = """
-        <scene title="Tap &amp; Go" template="901" next="end" timer="3">
+        <scene title="Tap &amp; Go" template="1" next="end" timer="3">
           <object name="gameplay_obj" title="apple" img="@cat" x="200" y="100" subtype="correct_object"
                   appear_ani="fade_in" click_particles="sparkle" tap_sound="@pop">
             <CircleCollider/>
@@ -37,7 +30,7 @@ public sealed class SceneLoaderTests : IDisposable
         """;
 
     const string End = """
-        <scene title="End" template="901">
+        <scene title="End" template="1">
           <object name="gameplay_obj" title="pear" subtype="wrong_object" idle_ani="idle_swing">
             <PlayObj objectID="p1"><clickSound audioClip="@pop" audioVoulme="0.5"/></PlayObj>
           </object>
@@ -45,7 +38,7 @@ public sealed class SceneLoaderTests : IDisposable
         """;
 
     const string Broken = """
-        <scene title="Broken" template="901">
+        <scene title="Broken" template="1">
           <object name="gameplay_obj" title="plum" subtype="purple"><NoSuchThing/><CircleCollider Radius="big"/></object>
         </scene>
         """;
@@ -55,7 +48,6 @@ public sealed class SceneLoaderTests : IDisposable
     public SceneLoaderTests()
     {
         ContentSystem.Install();
-        ClassRegistry.Register("Builder.Template901", typeof(PlainTemplate));
     }
 
     public void Dispose() => host.Dispose();
@@ -69,11 +61,16 @@ public sealed class SceneLoaderTests : IDisposable
         var endId = ImporterData.scenes.Single(scene => scene.Value.StartsWith("End", StringComparison.Ordinal)).Key;
         Assert.Equal([$"Tap and Go ({tapId})", $"End ({endId})"], SceneLoader.Names);
 
+        var media = SceneLoader.Source!.Preload(0);
+        Assert.Equal(2, media.Count);
+        Assert.Contains(media, asset => asset is Sprite);
+        Assert.Contains(media, asset => asset is SoundClip);
+
         SceneLoader.LoadNow(0);
         host.Step();
 
         Assert.Equal($"Tap and Go ({tapId})", Stage.Current.Name);
-        var template = Stage.Find<PlainTemplate>()!;
+        var template = Stage.Find<Template1>()!;
         Assert.NotNull(template.Get<Camera>());
         Assert.Equal((tapId, $"End ({endId})"), (template.sceneID, template.nextScene));
 
@@ -113,8 +110,12 @@ public sealed class SceneLoaderTests : IDisposable
     [Fact]
     public void EveryFaultOfASceneNamesTheSceneTheObjectAndTheSettingAndPlayGoesBackToTheMap()
     {
-        ClassRegistry.Register("Builder.Template25", typeof(PlainTemplate));
-        using var game = new ContentGame(Game, ("tap", Tap), ("end", End.Replace("901", "25")), ("broken", Broken));
+        using var game = new ContentGame(
+            Game,
+            ("tap", Tap),
+            ("end", End.Replace("\"1\"", "\"25\"")),
+            ("broken", Broken)
+        );
         ContentSystem.Play(game.Folder.Path, appId: 78);
         var scenes = (ContentScenes)SceneLoader.Source!;
         var broken = SceneLoader.IndexOf(
@@ -144,9 +145,20 @@ public sealed class SceneLoaderTests : IDisposable
         SceneLoader.LoadNow(0);
         host.Step();
         SceneLoader.LoadNow(broken);
-        host.Step(2);
+        host.RunUntil(() => Stage.Current.Index == map, what: "back on the map");
         Assert.Contains(host.TakeErrors(), line => line.Message.Contains("\"purple\" is no subtype"));
-        Assert.Equal(map, Stage.Current.Index);
+    }
+
+    [Fact]
+    public void ANextSceneThatIsNotThereIsAFaultOfItsScene()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(
+            folder["app_data.xml"],
+            "<app_data><templates><template_data><scene_id>1</scene_id><title>A</title><next_scene_id>2</next_scene_id></template_data></templates></app_data>"
+        );
+        var faults = ContentScenes.Open(folder.Path, 83).Check(0);
+        Assert.Equal("In scene \"A (1)\", setting \"next_scene_id\": no scene has the id 2.", Assert.Single(faults!));
     }
 
     [Theory]
@@ -179,7 +191,8 @@ public sealed class SceneLoaderTests : IDisposable
         using var game = new ContentGame(Game, ("tap", Tap), ("end", End), ("broken", Broken));
         var original = game.Description;
         const string Pieces = "<>/=\" _abc01xX";
-        var mutation = Gen.Select(Gen.Int[0, original.Length - 1], Gen.Int[1, 40], Gen.Int[0, 3], Gen.Char[Pieces]);
+        string[] values = ["", "-1", "0", "99999999999", "NaN", "1e40", "none", "[scene_id:1]", "../../x", "x,y"];
+        var mutation = Gen.Select(Gen.Int[0, original.Length - 1], Gen.Int[1, 40], Gen.Int[0, 4], Gen.Char[Pieces]);
         var outcomes = new int[2];
 
         mutation
@@ -197,6 +210,7 @@ public sealed class SceneLoaderTests : IDisposable
                             0 => text.Remove(start, span),
                             1 => text.Insert(start, text.Substring(start, span)),
                             2 => text.Insert(start, new string(piece, length % 3 + 1)),
+                            3 => ReplaceValue(text, start, values[length % values.Length]),
                             _ => text.Remove(start, span)
                                 .Insert(Math.Min(start + span, text.Length - span), text.Substring(start, span)),
                         };
@@ -206,7 +220,13 @@ public sealed class SceneLoaderTests : IDisposable
                     {
                         var scenes = ContentScenes.Open(game.Folder.Path, 80);
                         for (var i = 0; i < scenes.Names.Count; i++)
-                            outcomes[scenes.Check(i) is null ? 0 : 1]++;
+                        {
+                            var faults = scenes.Check(i);
+                            outcomes[faults is null ? 0 : 1]++;
+
+                            // A fault that the loader did not recognise as one of the content is a fault of the loader.
+                            Assert.DoesNotContain(faults ?? [], fault => fault.Contains("it cannot be built:"));
+                        }
                     }
                     catch (ContentException fault)
                     {
@@ -220,6 +240,14 @@ public sealed class SceneLoaderTests : IDisposable
 
         Assert.True(outcomes[0] > 100 && outcomes[1] > 100, $"built {outcomes[0]}, refused {outcomes[1]}");
         host.TakeErrors();
+    }
+
+    /// <summary>Puts another text in place of the quoted value or the element text that follows a position.</summary>
+    static string ReplaceValue(string text, int from, string value)
+    {
+        var start = text.IndexOfAny(['"', '>'], from) + 1;
+        var end = start > 0 ? text.IndexOfAny(['"', '<'], start) : -1;
+        return end < 0 ? text : text[..start] + value + text[end..];
     }
 }
 

@@ -30,6 +30,36 @@ public sealed class FpsTests
         static bool IsFps(System.Text.Json.JsonElement record) => record.GetProperty("ev").GetString() == "fps";
     }
 
+    sealed class Listener(List<(int, int, int)> heard) : IFPSTrackerListener
+    {
+        public bool CanSendEvent() => true;
+
+        public void Track(int second, int totalFps, int minuteFps) => heard.Add((second, totalFps, minuteFps));
+    }
+
+    [Theory]
+    [InlineData(60, 90, 2)]
+    [InlineData(180, 30, 4)]
+    [InlineData(0, 120, 2)]
+    public void AMinuteCloseRoundsHalvesToEvenAndOnlyTheFirstListenerHearsIt(int quarters, int halves, int fps)
+    {
+        using var host = new TestHost();
+        var heard = new List<(int, int, int)>();
+        var ignored = new List<(int, int, int)>();
+        FPSTrackerController.Init();
+        FPSTrackerController.SetFpsTracker(new Listener(heard));
+        FPSTrackerController.SetFpsTracker(new Listener(ignored));
+
+        // Frame times that add up to the minute exactly, whose count makes a rate of some number and a half.
+        foreach (var seconds in Enumerable.Repeat(0.25f, quarters).Concat(Enumerable.Repeat(0.5f, halves)))
+        {
+            host.Step(seconds: seconds);
+            FPSTrackerController.Update();
+        }
+        Assert.Equal([(60, fps, fps)], heard);
+        Assert.Empty(ignored);
+    }
+
     [Fact]
     public void WithoutTheAnalyticsRulesNoMinuteIsSent()
     {

@@ -64,10 +64,11 @@ public sealed class AppConfigTests : IDisposable
         var (source, _) = ((string)pulse.Of("TrackConfigLoaded").Single()[0]!, 0);
         Assert.StartsWith(secondary.Address + "/config/com.pavuplays.pavu.android.json?lang=", source);
         host.AwaitWork(() => File.Exists(CachePath) && File.ReadAllText(CachePath).Contains("second"));
-        Assert.Contains(
-            "<production_app_id>2000</production_app_id>",
-            File.ReadAllText(Path.Combine(Application.DataFolder, AppConfig.CONFIG_FILE_NAME_XML))
-        );
+
+        // The XML copy is a write of its own, so it may land a little later.
+        var xmlCopy = Path.Combine(Application.DataFolder, AppConfig.CONFIG_FILE_NAME_XML);
+        host.AwaitWork(() => File.Exists(xmlCopy) && File.ReadAllText(xmlCopy).Contains("</production_app_id>"));
+        Assert.Contains("<production_app_id>2000</production_app_id>", File.ReadAllText(xmlCopy));
 
         // Accepted, so nothing more is asked, though the release took a frame or more.
         host.Run(40);

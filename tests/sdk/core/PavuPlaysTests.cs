@@ -28,21 +28,28 @@ public sealed class PavuPlaysTests : IDisposable
     }
 
     [Fact]
-    public void The_overlay_is_hidden_while_no_ad_is_on_screen()
+    public void The_overlay_covers_the_game_exactly_while_an_ad_is_on_screen()
     {
-        host.WithSdk();
+        host.WithSdk(ads: true, change: config => config.settings.first_ad_delay = 0);
         var overlay = PavuPlays.instance!.Owner.Child(PavuPlays.AD_OVERLAY_NAME)!;
+        host.RunUntil(() => AdServices.CanShowAd(AdLocation.KEYWORD_START, skipNoFill: true), withinSeconds: 60);
         Assert.False(overlay.Active);
-        overlay.Active = true;
+        bool? completed = null;
+        Assert.True(AdServices.ShowAd(AdLocation.KEYWORD_START, done => completed = done));
         host.Step();
-        Assert.NotEqual(AdServices.STATE_SHOWING_AD, AdServices.state);
+        Assert.True(overlay.Active);
+        host.RunUntil(() => AdServices.state != AdServices.STATE_SHOWING_AD, withinSeconds: 90);
+        host.Step();
         Assert.False(overlay.Active);
+        Assert.NotNull(completed);
     }
 
     [Fact]
     public void A_steady_frame_allocates_nothing()
     {
         host.WithSdk();
+        // The native tools answer the analytics client on a thread of their own, at a moment of their choosing.
+        host.AwaitWork(() => PavuPulseWrapper.HasIdentity);
         host.Run(3);
         Assert.Equal(0, host.AllocatedOver(120));
     }

@@ -103,10 +103,11 @@ public sealed class PavuToolsTests : IDisposable
         Tools.RequestDeviceId();
         Tools.RequestDeviceId();
         Tools.RequestInstallReferer();
-        host.AwaitWork(() => ids.Count == 2 && referrer is not null);
+        host.AwaitWork(() => ids.Count >= 2 && referrer is not null);
 
+        // The analytics client asks as well; every answer is the same id.
         Assert.True(Guid.TryParse(ids[0], out _));
-        Assert.Equal(ids[0], ids[1]);
+        Assert.All(ids, id => Assert.Equal(ids[0], id));
         Assert.Equal(("summer fun", "boat", "shore"), (referrer!.name, referrer.medium, referrer.source));
 
         // Saved now, so the next request answers before it returns.
@@ -220,7 +221,7 @@ public sealed class PavuToolsTests : IDisposable
 
     sealed class Listener(Action<string> heard) : IToolsNativeListener
     {
-        public void onEventReceived(string eventText) => heard(eventText);
+        public void OnEventReceived(string eventText) => heard(eventText);
     }
 
     [Fact]

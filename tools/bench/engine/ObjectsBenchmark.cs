@@ -32,12 +32,17 @@ sealed class ObjectsBenchmark : IBenchmark
             0
         );
 
-        // Growth: the cost of one object in a crowd, against its cost among few.
-        var few = Measure(Objects, 0).Frames.Median / Objects;
-        var many = Measure(Crowd, 0).Frames.Median / Crowd;
-        report.Row($"one play object among {Objects}", few * 1000, "µs");
-        report.Row($"one play object among {Crowd}", many * 1000, "µs");
-        report.Row($"cost of an object among {Crowd} over its cost among {Objects}", many / few, "times", 1.5);
+        // Growth: the cost of one object in ever larger crowds, against its cost among few. The machine may be
+        // busy with other work, so each crowd takes the best of three runs.
+        var few = 0.0;
+        foreach (var count in (int[])[Objects, 1000, 2000, Crowd])
+        {
+            var each = Enumerable.Range(0, 3).Min(_ => Measure(count, 0).Frames.Median) / count;
+            few = few == 0 ? each : few;
+            report.Row($"one play object among {count}", each * 1000, "µs");
+            if (count == Crowd)
+                report.Row($"cost of an object among {Crowd} over its cost among {Objects}", each / few, "times", 1.5);
+        }
     }
 
     static (Timing Frames, int Particles) Measure(int objects, int emitters)

@@ -1,0 +1,110 @@
+using Pavu.Engine.Objects;
+using Pavu.Engine.Templates;
+using Pavu.Importer;
+using Pavu.Importer.Description;
+using Pavu.Importer.Loading;
+using Pavu.Tests.Importer.Loading;
+
+namespace Pavu.Tests.Importer.Initializers;
+
+public sealed class InitializerTests : IDisposable
+{
+    readonly TestHost host = new();
+    readonly TempFolder folder = new();
+
+    public InitializerTests()
+    {
+        ContentSystem.Install();
+        ContentGame.WriteMedia(folder);
+    }
+
+    public void Dispose()
+    {
+        folder.Dispose();
+        host.Dispose();
+    }
+
+    [Fact]
+    public void AStoryTakesItsTimerItsSoundRuleAndShowsOnlyTheButtonsItAsksFor()
+    {
+        var scene = Build(
+            "22",
+            """
+            <entry keyword="timer"><item value="3,5"/></entry>
+            <entry keyword="complete_when_sound_ends"><item value="1"/></entry>
+            <entry keyword="next_button"><item value="1"/></entry>
+            <entry keyword="sound_track"><param name="sound_res" value="6"/></entry>
+            <entry keyword="sound_track"><param name="sound_res" value="404"/></entry>
+            <entry keyword="sound"><param name="sound_res" value="6"/></entry>
+            <entry keyword="sound"><param name="sound_res" value="404"/></entry>
+            """,
+            """<object name="btn_skip"/><object name="btn_next"/><object name="btn_skip"/>"""
+        );
+
+        var story = Find<Template22>(scene);
+        Assert.Equal((3.5f, true), (story.sceneTimer, story.completeWhenSoundsEndDepricated));
+        Assert.Equal(2, story.soundtracks!.Count);
+        Assert.NotNull(story.soundtracks[0]);
+        Assert.Null(story.soundtracks[1]);
+        Assert.NotNull(story.introSound);
+        Assert.All(Named(scene, "btn_skip"), play => Assert.False(play.visible));
+        Assert.True(Assert.Single(Named(scene, "btn_next")).visible);
+
+        var plain = Find<Template22>(Build("22", "", """<object name="btn_skip"/><object name="btn_next"/>"""));
+        Assert.Equal((5f, false), (plain.sceneTimer, plain.completeWhenSoundsEndDepricated));
+        Assert.Empty(plain.soundtracks!);
+    }
+
+    [Fact]
+    public void WithoutSettingsTheMusicIsEmptiedAndTheIntroKept()
+    {
+        var scene = Build(null, null, "", camera: """<Template introSound="6"/>""");
+        var template = Find<TemplateBase>(scene);
+        Assert.Empty(template.soundtracks!);
+        Assert.NotNull(template.introSound);
+
+        var map = Find<TemplateBase>(
+            Build("25", """<entry keyword="sound_track"><param name="sound_res" value="6"/></entry>""", "")
+        );
+        Assert.Null(map.soundtracks);
+    }
+
+    [Theory]
+    [InlineData("sound_track")]
+    [InlineData("sound")]
+    public void AMusicEntryWithoutASoundIsAFaultOfThatSetting(string keyword)
+    {
+        var fault = Assert.Throws<ContentException>(() =>
+            Build("1", $"""<entry keyword="{keyword}"><param name="volume" value="1"/></entry>""", "")
+        );
+        Assert.Contains($"setting \"{keyword}\": it names no sound_res", fault.Message);
+        Assert.StartsWith("In scene \"S (1)\"", fault.Message);
+    }
+
+    static T Find<T>(Scene scene)
+        where T : class => scene.Objects().Select(found => found.Get<T>()).OfType<T>().First();
+
+    static List<PlayObj> Named(Scene scene, string name) =>
+        [.. scene.Objects().Where(found => found.Name == name).Select(found => found.Get<PlayObj>()!)];
+
+    /// <summary>A dormant scene of one template, built as the loader builds it.</summary>
+    Scene Build(string? template, string? settings, string objects, string camera = "")
+    {
+        var entries = template is null
+            ? ""
+            : $"""<settings><entry keyword="template"><param name="id" value="{template}"/></entry>{settings}</settings>""";
+        File.WriteAllText(
+            folder["app_data.xml"],
+            $"""
+            <app_data><templates><template_data><scene_id>1</scene_id><title>S</title>{entries}
+              <camera>{camera}</camera><objects>{objects}</objects>
+            </template_data></templates>
+            <resources><resource id="5">cat.png</resource><resource id="6">pop.wav</resource></resources></app_data>
+            """
+        );
+        var scenes = ContentScenes.Open(folder.Path, 91);
+        var scene = new Scene(scenes.Names[0], 0);
+        scene.Build(() => scenes.Build(scene));
+        return scene;
+    }
+}
