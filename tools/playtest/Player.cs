@@ -186,7 +186,10 @@ public sealed class Player(string? shotFolder)
             yield return frames;
         var things = Stage
             .FindAll<PlayObj>()
-            .Where(thing => thing.Owner.Name is "gameplay_obj" or "character" && thing.Owner.IsActive)
+            .Where(thing =>
+                thing.Owner.Name.StartsWith("gameplay_obj", StringComparison.Ordinal) || thing.Owner.Name == "character"
+            )
+            .Where(thing => thing.Owner.IsActive)
             .Where(thing => thing.Get<Collider>() is not null)
             .ToList();
         for (var index = 0; index < things.Count; index++)
