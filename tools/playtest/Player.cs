@@ -49,6 +49,7 @@ public sealed class Player(string? shotFolder)
                 (_, Template25) => PlayMap(entry),
                 (_, Template22) => PlayStory(entry),
                 (_, Template32) => PlayDailyBonus(entry),
+                (_, Template39) => PlayVideo(entry),
                 _ => PlayTaps(entry),
             };
             titleSeen |= template is Template0;
@@ -175,6 +176,28 @@ public sealed class Player(string? shotFolder)
             yield return frames;
         yield return Second / 2;
         Shoot(entry, "mid");
+    }
+
+    /// <summary>Asks for the film, sits through it (or through the notice that there is none), and goes home.</summary>
+    IEnumerable<int> PlayVideo(SceneReport.Entry entry)
+    {
+        foreach (var frames in Settle(entry))
+            yield return frames;
+        if (Shown("btn_play") is not { } play)
+        {
+            entry.Verdict = "no play button";
+            yield break;
+        }
+        foreach (var frames in Tap(play))
+            yield return frames;
+        yield return Second;
+        Shoot(entry, "mid");
+        yield return 8 * Second;
+        if (Shown("btn_home") is { } home)
+        {
+            foreach (var frames in Tap(home))
+                yield return frames;
+        }
     }
 
     /// <summary>Taps everything that the scene offers to play with, then the way out.</summary>
