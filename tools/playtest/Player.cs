@@ -120,6 +120,16 @@ public sealed class Player(string? shotFolder)
                 yield return frames;
             yield return 2 * Second;
         }
+        // A locked entry is tapped once, to see it answer, and then left for a later level.
+        foreach (var locked in links.Where(link => link.sceneLock is { IsActive: true }).ToList())
+        {
+            links.Remove(locked);
+            if (!played.Add(locked.sceneLink) || !IsWellInView(locked.sceneLock!))
+                continue;
+            foreach (var frames in Tap(locked.sceneLock!))
+                yield return frames;
+            yield return Second;
+        }
         if (links.Find(link => !played.Contains(link.sceneLink)) is not { } next)
         {
             entry.Verdict = links.Count == 0 ? "no entries" : SceneReport.Ok;
