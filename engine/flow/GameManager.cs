@@ -190,7 +190,7 @@ public sealed class GameManager : Component
     /// <summary>Enters a map that is being created in the queue, or cuts the queue back to it.</summary>
     public static void TryRebuildMapQueueWith(Scene scene)
     {
-        if (Camera.Main?.Get<Template25>() is not { randomBranch: false })
+        if (Template.activeInstance is not Template25 { randomBranch: false })
             return;
         s_mapSceneQueue ??= [];
         var at = s_mapSceneQueue.IndexOf(scene.Index);

@@ -44,6 +44,7 @@ public class CoinTreeCoin : Component, IPressListener
     public PlayObj? playObj;
 
     bool isPicking;
+    bool? collidersOn;
     bool pickAnimationStarted;
     float pickedAt;
 
@@ -154,7 +155,13 @@ public class CoinTreeCoin : Component, IPressListener
 
     void SetCollidersEnabled(bool enabled)
     {
-        foreach (var collider in Owner.GetAll<Collider>())
-            collider.Enabled = enabled;
+        if (collidersOn == enabled)
+            return;
+        collidersOn = enabled;
+        foreach (var collider in Owner.Components)
+        {
+            if (collider is Collider)
+                collider.Enabled = enabled;
+        }
     }
 }

@@ -136,8 +136,13 @@ public abstract class Template : TemplateBase
     {
         if (!LevelUpSystem.instance.Exists())
             return;
-        foreach (var part in LevelUpSystem.instance.Owner.Children.ToArray())
+        var levels = LevelUpSystem.instance;
+        foreach (var part in levels.Owner.Children.ToArray())
             part.Active = enable;
+
+        // The red dot offers a level-up, so it shows only while one is due.
+        if (enable && levels.redDot.Exists())
+            levels.redDot.Active = levels.IsLevelIncreased();
     }
 
     public void EnableAllBars(bool enable)

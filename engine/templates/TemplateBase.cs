@@ -9,8 +9,8 @@ public abstract class TemplateBase : Component
     /// <summary>The scene to load when this one completes; empty lets the scene flow choose.</summary>
     public string nextScene = "";
 
-    /// <summary>Leaving fades the screen and may show the between-scenes ad.</summary>
-    public bool transition;
+    /// <summary>Leaving fades the screen and may show the between-scenes ad; on unless the content says otherwise.</summary>
+    public bool transition = true;
 
     public List<SoundClip>? soundtracks;
 

@@ -72,7 +72,16 @@ public sealed class ContentScenes : ISceneSource
     public IReadOnlyList<object> Preload(int index)
     {
         var table = ResourcesInitializer.instance;
-        return [.. scenes[index].Tree().SelectMany(MediaIds).Distinct().Select(table.LoadAny).OfType<object>()];
+        return
+        [
+            .. scenes[index]
+                .Tree()
+                .Concat(common?.Tree() ?? [])
+                .SelectMany(MediaIds)
+                .Distinct()
+                .Select(table.LoadAny)
+                .OfType<object>(),
+        ];
     }
 
     /// <summary>Builds a scene dormant. A description that places no manager of the scene flow gets one in every scene after the first.</summary>

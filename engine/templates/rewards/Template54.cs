@@ -52,6 +52,7 @@ public class Template54 : Template
 
     int introForState = -1;
     bool doublingOwed;
+    float? shownAmount;
 
     public override void CheckSkip()
     {
@@ -221,8 +222,10 @@ public class Template54 : Template
 
     void ShowAmount(float amount)
     {
-        if (earnedCoinsAmountText.Exists())
-            earnedCoinsAmountText.Text = MathUtils.ToText(amount);
+        if (amount == shownAmount || !earnedCoinsAmountText.Exists())
+            return;
+        shownAmount = amount;
+        earnedCoinsAmountText.Text = MathUtils.ToText(amount);
     }
 
     void Leave()

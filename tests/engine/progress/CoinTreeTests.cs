@@ -69,6 +69,16 @@ public sealed class CoinTreeTests : IDisposable
         Assert.True(again.completed);
     }
 
+    [Fact]
+    public void AFullGrownTreeAllocatesNothing()
+    {
+        new Hud();
+        Coin();
+        Coin();
+        host.Run(2);
+        Assert.Equal(0, host.AllocatedOver(30));
+    }
+
     [Theory]
     [InlineData("soon")]
     [InlineData("-1")]

@@ -46,6 +46,7 @@ public sealed class HudFlowTests : TemplateFixture
         Arrive("Other");
         Assert.True(CoinSystem.instance.Get<SpriteView>()!.Enabled);
         Assert.True(Stage.Find("track")!.Active);
+        Assert.False(LevelUpSystem.instance!.redDot!.Active);
     }
 
     [Fact]

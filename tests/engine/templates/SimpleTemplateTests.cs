@@ -20,10 +20,8 @@ public sealed class SimpleTemplateTests : TemplateFixture
         Open("Test");
         var story = Active<Template22>();
         Assert.False(story.nextButton!.Owner.Active);
-        host.Run(2.8f);
-        Assert.False(story.nextButton.Owner.Active);
-        host.Run(0.3f);
-        Assert.True(story.nextButton.Owner.Active);
+        host.RunUntil(() => story.nextButton.Owner.Active, withinSeconds: 3);
+        Assert.InRange(story.sceneTimer, -0.02f, 0);
         Assert.Equal(Template.STAT_WAITING_NEXT, story.state);
         host.Run(5);
         Assert.Equal("Test", Stage.Current.Name);

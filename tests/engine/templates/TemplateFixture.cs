@@ -47,7 +47,13 @@ public abstract class TemplateFixture : IDisposable
         coins.Add(new CoinSystem { currentCoinsText = new SceneObject("balance", coins).Add<TextView>() });
         var levels = new SceneObject("level_bar", holder);
         new SceneObject("track", levels).Add(new SpriteView { Sprite = TestHost.Square(Color.White, 120, 60) });
-        levels.Add(new LevelUpSystem { levelText = new SceneObject("level", levels).Add<TextView>() });
+        levels.Add(
+            new LevelUpSystem
+            {
+                levelText = new SceneObject("level", levels).Add<TextView>(),
+                redDot = new SceneObject("red_dot", levels) { Active = false },
+            }
+        );
     }
 
     internal static T Scene<T>(string id, Action<T>? setup = null)

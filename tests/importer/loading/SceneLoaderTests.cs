@@ -61,6 +61,11 @@ public sealed class SceneLoaderTests : IDisposable
         var endId = ImporterData.scenes.Single(scene => scene.Value.StartsWith("End", StringComparison.Ordinal)).Key;
         Assert.Equal([$"Tap and Go ({tapId})", $"End ({endId})"], SceneLoader.Names);
 
+        var media = SceneLoader.Source!.Preload(0);
+        Assert.Equal(2, media.Count);
+        Assert.Contains(media, asset => asset is Sprite);
+        Assert.Contains(media, asset => asset is SoundClip);
+
         SceneLoader.LoadNow(0);
         host.Step();
 

@@ -1,0 +1,66 @@
+using Pavu.Tests.Desktop;
+
+namespace Pavu.Tests.Tools;
+
+/// <summary>The bundled game, played from the intro by the playtest as a child would play it.</summary>
+public sealed class PlaytestTests : IDisposable
+{
+    static readonly TimeSpan WholeGame = TimeSpan.FromMinutes(4);
+
+    readonly TempFolder folder = new();
+
+    public void Dispose() => folder.Dispose();
+
+    [Fact]
+    public void EveryScenePlaysToItsEndAndWhatWasDoneIsStillDoneAfterARestart()
+    {
+        var scenes = Play(folder["first"]);
+        Assert.Equal("PavuPLAYS_Intro", scenes[0].Name);
+        Assert.Equal("Template0", scenes[1].Template);
+        Assert.Contains(scenes, scene => scene.Template == "Template25");
+        Assert.Contains(scenes, scene => scene.Template == "Template22");
+        foreach (var scene in scenes)
+        {
+            var name = string.Concat(scene.Name.Select(letter => char.IsLetterOrDigit(letter) ? letter : '_'));
+            foreach (var moment in (string[])["start", "mid"])
+                Assert.NotEmpty(Directory.GetFiles(folder["first"], $"*-{name}-{moment}.png"));
+        }
+
+        // The second start finds the stories done: the saved status list holds them, and the game plays on from there.
+        var saved = File.ReadAllText(Path.Combine(folder["data"], "data", "saved_data.json"));
+        var story = scenes.First(scene => scene.Template == "Template22").Name;
+        Assert.Contains(story, saved);
+        Assert.Equal(scenes, Play(folder["second"]));
+    }
+
+    [Fact]
+    public void InTheRealWindowTheGameIsPlayedAsInAHeadlessRun()
+    {
+        using var screen = new VirtualScreen(1024, 768);
+        using var playtest = screen.Start(
+            "Pavu.Playtest.dll",
+            "--window",
+            "--size",
+            "1024x768",
+            "--data-dir",
+            folder["data"]
+        );
+        Assert.Equal(0, playtest.AwaitExit(WholeGame));
+        Assert.Contains("Village", playtest.Output);
+        Assert.DoesNotContain("\tnot finished", playtest.Output);
+    }
+
+    List<(string Name, string Template, string Verdict)> Play(string shots)
+    {
+        using var playtest = new RunningProgram("Pavu.Playtest.dll", ["--shots", shots, "--data-dir", folder["data"]]);
+        var exit = playtest.AwaitExit(WholeGame);
+        var scenes = playtest
+            .Lines.Select(line => line.Split('\t'))
+            .Where(parts => parts.Length == 3)
+            .Select(parts => (parts[0], parts[1], parts[2]))
+            .ToList();
+        Assert.True(exit == 0, playtest.Output);
+        Assert.All(scenes, scene => Assert.Equal("ok", scene.Item3));
+        return scenes;
+    }
+}
