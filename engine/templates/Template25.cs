@@ -213,11 +213,13 @@ public class Template25 : Template
             Owner.Position += new Vector3(reach * Dice.Between(-1, 1), 0, 0);
             GameManager.SetBorders();
 
-            // Buttons ride on the camera where they were designed to stand on the screen.
+            // Buttons ride on the camera where they were designed to stand on the screen, and so hold their place
+            // in its axes rather than in the world's.
             foreach (var button in buttons.Where(button => button.Exists()))
             {
                 button.Owner.SetParent(Owner);
                 button.Owner.Position += new Vector3(Owner.Position.X, 0, 0);
+                button.isGUIElement = true;
             }
         }
         ClampCameraPos();

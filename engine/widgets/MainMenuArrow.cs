@@ -51,9 +51,11 @@ public sealed class MainMenuArrow : Component, IPressListener
         if (!isBtnExtension && Camera.Main is { } camera)
         {
             leftButton = Owner.Position.X < 0;
+            // Inside the screen's edge by most of half the arrow, whether or not its picture is a mirrored one.
             var edge = leftButton ? camera.Area.Min.X : camera.Area.Max.X;
             var width = view?.Sprite?.Texture.Width ?? 0;
-            var x = edge + Owner.LocalScale.X * width / 400 * 0.9f;
+            var inward = (leftButton ? 1 : -1) * Math.Abs(Owner.LocalScale.X) * width / 400 * 0.9f;
+            var x = edge + inward;
             Owner.Position = new(x, 0, Owner.Position.Z);
             Owner.SetParent(camera.Owner);
         }

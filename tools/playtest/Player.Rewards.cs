@@ -6,86 +6,32 @@ using Pavu.Games.Action.Drag;
 
 namespace Pavu.Playtest;
 
-/// <summary>How the player plays the scenes that pay: the daily bonus, the video, the coin tree, the level-up, the earnings and the feeding game.</summary>
+/// <summary>How the player plays the level-up, the earnings and the feeding game, and passes a scene that skips itself.</summary>
 public sealed partial class Player
 {
     // Scenes that skipped themselves, as the daily bonus does once it has been taken; they are never completed.
     readonly HashSet<Scene> skipped = [];
 
-    IEnumerable<int> PlayReward(SceneReport.Entry entry, Template template)
+    // A locked entry is tapped once on the map, and played once its level has come.
+    readonly HashSet<string> tappedLocks = [];
+
+    // A scene that skips itself goes on at once, unseen.
+    IEnumerable<int> PlaySkipped(SceneReport.Entry entry)
     {
-        if (template.state is Template.STAT_SKIP or Template.STAT_WAITING_NEXT)
+        skipped.Add(Stage.Current);
+        Shoot(entry, "start");
+        Shoot(entry, "mid");
+        entry.Verdict = SceneReport.Ok;
+        yield break;
+    }
+
+    IEnumerable<int> PlayReward(SceneReport.Entry entry, Template template) =>
+        template switch
         {
-            skipped.Add(Stage.Current);
-            Shoot(entry, "start");
-            Shoot(entry, "mid");
-            entry.Verdict = SceneReport.Ok;
-            yield break;
-        }
-        var moves = template switch
-        {
-            Template32 bonus => PlayDailyBonus(entry, bonus),
-            Template39 => PlayVideo(entry),
-            Template49 => PlayCoinTree(entry),
             Template51 => PlayLevelUp(entry),
             Template54 => PlayEarnings(entry),
             _ => PlayFeeding(entry),
         };
-        foreach (var frames in moves)
-            yield return frames;
-    }
-
-    // The card of the day pulses; a tap on it takes its coins, and the scene goes on by itself.
-    IEnumerable<int> PlayDailyBonus(SceneReport.Entry entry, Template32 bonus)
-    {
-        foreach (var frames in Settle(entry))
-            yield return frames;
-        if (bonus.rewardCard?.Owner is not { IsActive: true } card)
-        {
-            entry.Verdict = "no card to take";
-            yield break;
-        }
-        foreach (var frames in Tap(card))
-            yield return frames;
-        yield return Second / 2;
-        Shoot(entry, "mid");
-    }
-
-    IEnumerable<int> PlayVideo(SceneReport.Entry entry)
-    {
-        foreach (var frames in Settle(entry))
-            yield return frames;
-        foreach (var frames in PauseAndGoOn(entry))
-            yield return frames;
-        if (Shown("btn_play") is { } play)
-        {
-            foreach (var frames in Tap(play))
-                yield return frames;
-            foreach (var frames in RewardedAd.Watch())
-                yield return frames;
-        }
-        yield return 2 * Second;
-        foreach (var frames in TapWayOut())
-            yield return frames;
-    }
-
-    // Ripe coins are picked; the ones still growing are left for another visit.
-    IEnumerable<int> PlayCoinTree(SceneReport.Entry entry)
-    {
-        foreach (var frames in Settle(entry))
-            yield return frames;
-        foreach (var frames in PauseAndGoOn(entry))
-            yield return frames;
-        foreach (var coin in Stage.FindAll<CoinTreeCoin>().Where(coin => coin.completed && coin.Owner.IsActive))
-        {
-            foreach (var frames in Tap(coin.Owner))
-                yield return frames;
-            yield return Second / 2;
-        }
-        yield return Second;
-        foreach (var frames in TapWayOut())
-            yield return frames;
-    }
 
     // The bar fills and the rewards come out one by one; the video's coins are taken, then the player goes on.
     IEnumerable<int> PlayLevelUp(SceneReport.Entry entry)

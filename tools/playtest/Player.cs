@@ -37,17 +37,22 @@ public sealed partial class Player(string? shotFolder)
             var template = Camera.Main?.Get<Template>();
             var entry = Report.Begin(scene.Name, template?.GetType().Name ?? "none");
             if (template is Template0 && titleSeen)
+            {
+                // Back at the title, where the game began: a last look, and the play is over.
+                foreach (var frames in Settle(entry))
+                    yield return frames;
                 yield break;
+            }
             var moves = (scene.Index, template) switch
             {
                 (0, _) => Watch(entry),
                 (_, Template0) => PlayTitle(entry),
                 (_, Template25) => PlayMap(entry),
                 (_, Template22) => PlayStory(entry),
-                (_, Template32 or Template39 or Template49 or Template51 or Template54 or Template20) => PlayReward(
-                    entry,
-                    template
-                ),
+                (_, Template { state: Template.STAT_SKIP or Template.STAT_WAITING_NEXT }) => PlaySkipped(entry),
+                (_, Template32) => PlayDailyBonus(entry),
+                (_, Template39) => PlayVideo(entry),
+                (_, Template51 or Template54 or Template20) => PlayReward(entry, template),
                 _ => PlayTaps(entry),
             };
             titleSeen |= template is Template0;
@@ -60,6 +65,7 @@ public sealed partial class Player(string? shotFolder)
                 entry.Verdict = $"stuck: still there after {LongestWait / Second} s";
                 yield break;
             }
+            // The level-up and the earnings go on without the end sequence, so they are never marked completed.
             if (
                 template is not (null or Template0 or Template25 or Template51 or Template54)
                 && scene.Index != 0
@@ -106,7 +112,6 @@ public sealed partial class Player(string? shotFolder)
         var links = Stage
             .FindAll<PlayObj>()
             .Where(link => link.Owner.IsActive && link.sceneLink.Length > 0 && link.Get<Collider>() is not null)
-            .Where(link => link.sceneLock is not { IsActive: true })
             .ToList();
         if (played.Count == 0)
         {
@@ -122,6 +127,16 @@ public sealed partial class Player(string? shotFolder)
             )
                 yield return frames;
             yield return 2 * Second;
+        }
+        // A locked entry is tapped once, to see it answer, and then left for a later level.
+        foreach (var locked in links.Where(link => link.sceneLock is { IsActive: true }).ToList())
+        {
+            links.Remove(locked);
+            if (!tappedLocks.Add(locked.sceneLink) || !IsWellInView(locked.sceneLock!))
+                continue;
+            foreach (var frames in Tap(locked.sceneLock!))
+                yield return frames;
+            yield return Second;
         }
         if (links.Find(link => !played.Contains(link.sceneLink)) is not { } next)
         {
@@ -148,6 +163,8 @@ public sealed partial class Player(string? shotFolder)
             yield return frames;
         foreach (var frames in PauseAndGoOn(entry))
             yield return frames;
+        yield return Second;
+        Shoot(entry, "mid");
         for (var waited = 0; waited < LongestWait && Shown("btn_next") is null; waited++)
             yield return 1;
         // A button that has just come takes a moment to be seen, by a child as by the game.
@@ -155,6 +172,48 @@ public sealed partial class Player(string? shotFolder)
         if (Shown("btn_next") is { } next)
         {
             foreach (var frames in Tap(next))
+                yield return frames;
+        }
+    }
+
+    /// <summary>Takes today's coins: the first card of the row that is not yet marked as taken.</summary>
+    IEnumerable<int> PlayDailyBonus(SceneReport.Entry entry)
+    {
+        foreach (var frames in Settle(entry))
+            yield return frames;
+        var today = Enumerable
+            .Range(1, 7)
+            .Select(day => Shown("rw" + day))
+            .FirstOrDefault(card => card?.Child("collected") is { IsActive: false });
+        if (today is null)
+        {
+            entry.Verdict = "no card to collect";
+            yield break;
+        }
+        foreach (var frames in Tap(today))
+            yield return frames;
+        yield return Second / 2;
+        Shoot(entry, "mid");
+    }
+
+    /// <summary>Asks for the film, sits through it (or through the notice that there is none), and goes home.</summary>
+    IEnumerable<int> PlayVideo(SceneReport.Entry entry)
+    {
+        foreach (var frames in Settle(entry))
+            yield return frames;
+        if (Shown("btn_play") is not { } play)
+        {
+            entry.Verdict = "no play button";
+            yield break;
+        }
+        foreach (var frames in Tap(play))
+            yield return frames;
+        yield return Second;
+        Shoot(entry, "mid");
+        yield return 8 * Second;
+        if (Shown("btn_home") is { } home)
+        {
+            foreach (var frames in Tap(home))
                 yield return frames;
         }
     }
@@ -168,14 +227,19 @@ public sealed partial class Player(string? shotFolder)
             yield return frames;
         var things = Stage
             .FindAll<PlayObj>()
-            .Where(thing => thing.Owner.Name is "gameplay_obj" or "character" && thing.Owner.IsActive)
+            .Where(thing =>
+                thing.Owner.Name.StartsWith("gameplay_obj", StringComparison.Ordinal) || thing.Owner.Name == "character"
+            )
+            .Where(thing => thing.Owner.IsActive)
             .Where(thing => thing.Get<Collider>() is not null)
             .ToList();
-        foreach (var thing in things)
+        for (var index = 0; index < things.Count; index++)
         {
-            if (!thing.Owner.IsActive || !IsWellInView(thing.Owner))
+            if (index == things.Count / 2)
+                Shoot(entry, "mid");
+            if (!things[index].Owner.IsActive || !IsWellInView(things[index].Owner))
                 continue;
-            foreach (var frames in Tap(thing.Owner))
+            foreach (var frames in Tap(things[index].Owner))
                 yield return frames;
             yield return Second / 2;
         }
@@ -191,14 +255,11 @@ public sealed partial class Player(string? shotFolder)
     IEnumerable<int> PauseAndGoOn(SceneReport.Entry entry)
     {
         if (Shown("btn_pause") is not { } pause)
-        {
-            Shoot(entry, "mid");
             yield break;
-        }
         foreach (var frames in Tap(pause))
             yield return frames;
         yield return Second / 2;
-        Shoot(entry, "mid");
+        Shoot(entry, "paused");
         if (Shown("btn_continue") is { } goOn)
         {
             foreach (var frames in Tap(goOn))

@@ -14,6 +14,7 @@ public sealed class MapTests : TemplateFixture
             Scene<Template25>("3", map => setup?.Invoke(map));
             new SceneObject("bg").Add(new SpriteView { Sprite = TestHost.Square(Color.White, 3000, 768) });
             Thing("entry", new(6, 0), play => play.sceneLink = "Other");
+            Thing("btn_home", new(-4.5f, 3));
             more?.Invoke();
         });
 
@@ -47,9 +48,12 @@ public sealed class MapTests : TemplateFixture
         var map = OpenMap();
         var middle = new Vector2(512, 200);
         var start = map.Owner.Position.X;
+        var home = Stage.Find("btn_home")!;
+        var homeOnScreen = TestHost.PointOf(home.Position.XY);
         host.Drag(middle, middle - new Vector2(200, 0), frames: 40);
         var stopped = map.Owner.Position.X;
         Assert.Equal(start + 2, stopped, 0.05f);
+        Assert.Equal(homeOnScreen.X, TestHost.PointOf(home.Position.XY).X, 1);
         host.Run(1);
         Assert.Equal(stopped, map.Owner.Position.X);
 
@@ -91,6 +95,7 @@ public sealed class MapTests : TemplateFixture
 
         var arrow = Stage.Find<MainMenuArrow>()!;
         Assert.False(arrow.leftButton);
+        Assert.Equal(Camera.Main!.Area.Max.X - 0.225f, arrow.Owner.Position.X, 0.01f);
         host.Press(TestHost.PointOf(arrow.Owner));
         host.Run(2);
         Assert.Equal(7 + 5 * 2, arrow.scrollRight, 0.1f);

@@ -16,6 +16,9 @@ public sealed class HomeTests : IDisposable
     [Fact]
     public void HungerGrowsWhileAwayAndAMealWithTheCakeEasesItPaysALevelAndPutsHerToSleep()
     {
+        // The title hands the level bar the game's thresholds.
+        Assert.Equal((30, 0), (BundledGame.Levels.levelUpScore, BundledGame.Levels.currentLevel));
+
         // A fed, rested Lusca wishes for nothing.
         SetNeeds(hungry: 10, sleepy: 10);
         game.Open("Lusca");

@@ -1,0 +1,94 @@
+using Pavu.Engine.Objects;
+using Pavu.Engine.Objects.Particles;
+using Pavu.Engine.Templates;
+
+namespace Pavu.Games.Action.Passing;
+
+/// <summary>The passing game: objects cross the screen for a while, and the player taps the right ones.</summary>
+public class Template37 : Template
+{
+    public const string RANDOMISE_NONE = "template_37_setting_randomise_none";
+    public const string RANDOMISE_ALL_SCREEN = "template_37_setting_randomise_all_screen";
+    public const string RANDOMISE_SWAP_POSITIONS = "template_37_setting_randomise_swap_positions";
+    public const int TYPE_CORRECT_OBJECT = 3;
+    public const int TYPE_WRONG_OBJECT = 4;
+    public const int TYPE_TOOL = 8;
+
+    public float gameTime;
+    public float spawnInterval;
+    public bool showNextButton;
+    public Template37RoadObject[] roadObjectsData = [];
+    public bool showProgressBar;
+    public string? randomiseMode;
+    public int backgroundSpeed;
+
+    [Transient]
+    public PlayObj? btnNext;
+
+    [Transient]
+    public float roadObjTime;
+
+    [Transient]
+    public List<Template37RoadObject> roadObjects = [];
+
+    [Transient]
+    public ParticleShakeScreen? shakeParticle;
+
+    protected override void OnBegin()
+    {
+        base.OnBegin();
+        btnNext = Stage.Find("btn_next", includeInactive: true)?.Get<PlayObj>();
+        if (btnNext is not null)
+        {
+            if (showNextButton)
+            {
+                btnNext.Owner.GetOrAdd<BoxCollider>();
+                btnNext.onClick = OnNextButtonCLick;
+            }
+            btnNext.Owner.Active = false;
+        }
+        roadObjTime = 0;
+        roadObjects = [];
+        shakeParticle = Owner.Add(new ParticleShakeScreen { amount = 20, speed = 2 });
+    }
+
+    protected override void Tick()
+    {
+        base.Tick();
+        if (state == STAT_ENABLED)
+            UpdateGameplay();
+    }
+
+    public void UpdateGameplay()
+    {
+        gameTime -= Clock.Delta;
+        roadObjTime -= Clock.Delta;
+        if (roadObjTime <= 0 && roadObjectsData.Length > 0 && gameTime > 0)
+        {
+            roadObjTime += spawnInterval * (0.7f + 0.6f * Dice.Fraction);
+            InitRoadObject();
+        }
+        for (var i = roadObjects.Count - 1; i >= 0; i--)
+        {
+            var road = roadObjects[i];
+            if (road.Exists() && !road.IsOutsideScreen() && !road.destroyed && road.Enabled)
+                continue;
+            road.OrNull()?.Owner.Destroy();
+            roadObjects.RemoveAt(i);
+        }
+        if (gameTime <= 0 && roadObjects.Count == 0)
+            PlayEndAnimationsAndSounds();
+    }
+
+    public void InitRoadObject()
+    {
+        var copy = Dice.Pick(roadObjectsData).DuplicateRoadObject();
+        copy.Owner.Active = true;
+        roadObjects.Add(copy);
+        copy.playObj ??= copy.Get<PlayObj>();
+        copy.playObj?.position = copy.startPosition.WithZ();
+        copy.Owner.Position = copy.startPosition.WithZ();
+    }
+
+    public void ShakeScreen() => shakeParticle.OrNull()?.Play();
+}

@@ -1,0 +1,158 @@
+using Pavu.Engine.Objects;
+using Pavu.Engine.Templates;
+using Pavu.Engine.Widgets;
+using static Pavu.Engine.Objects.PlayObj;
+
+namespace Pavu.Games.Action.Runner;
+
+/// <summary>The side runner: for a while it sends objects toward the player, and ends once the last one is gone.</summary>
+public class Template26 : Template
+{
+    public float gameTime;
+    public float addInterval;
+    public int maxCorrectObjects;
+    public int maxWrongObjects;
+    public List<Template26RoadObject> correctRoadObjectsData = [];
+    public List<Template26RoadObject> wrongRoadObjectsData = [];
+    public string? progressBarType;
+    public bool showProgressBar;
+    public bool showPopupToContinue;
+    public int priceToContinue;
+
+    [Transient]
+    public float roadObjTime;
+
+    [Transient]
+    public int correctObjInRow;
+
+    [Transient]
+    public int wrongObjInRow;
+
+    [Transient]
+    public List<Template26RoadObject> roadObjects = [];
+
+    [Transient]
+    public Template26Player? player;
+
+    [Transient]
+    public List<MovingImage>? movingImages;
+
+    protected override void OnBegin()
+    {
+        base.OnBegin();
+        player = Stage.Find<Template26Player>();
+    }
+
+    protected override void Tick()
+    {
+        base.Tick();
+        if (state == STAT_ENABLED)
+            UpdateGameplay();
+    }
+
+    public void UpdateGameplay()
+    {
+        gameTime -= Clock.Delta;
+        roadObjTime -= Clock.Delta;
+        if (roadObjTime <= 0 && gameTime > 0)
+        {
+            roadObjTime += addInterval * (0.7f + 0.6f * Dice.Fraction);
+            InitRoadObject();
+        }
+        for (var i = roadObjects.Count - 1; i >= 0; i--)
+        {
+            if (roadObjects[i].state != Template26RoadObject.STAT_DELETED)
+                continue;
+            roadObjects[i].Owner.Destroy();
+            roadObjects.RemoveAt(i);
+        }
+        if (gameTime > 0 || roadObjects.Count > 0)
+            return;
+        foreach (var icon in Stage.FindAllByTag(LifeIcons.Tag))
+        {
+            if (icon.Get<SpriteView>() is { } view && view.Color.A == 0)
+                view.Enabled = false;
+        }
+        PlayEndAnimationsAndSounds();
+        if (player.Exists())
+            player.state = Template26Player.STAT_FINISHED;
+        PlayTemplateEffect(Event.CORRECT);
+    }
+
+    public void InitRoadObject()
+    {
+        var (correct, wrong) = (correctRoadObjectsData.Count, wrongRoadObjectsData.Count);
+        Template26RoadObject template;
+        if (correct > 0 && wrong > 0)
+        {
+            bool takeCorrect;
+            if (correctObjInRow < maxCorrectObjects && wrongObjInRow < maxWrongObjects)
+                takeCorrect = Dice.Whole(0, wrong + correct) >= wrong;
+            else
+                takeCorrect = wrongObjInRow == maxWrongObjects;
+            if (takeCorrect)
+            {
+                template = Dice.Pick(correctRoadObjectsData);
+                (correctObjInRow, wrongObjInRow) = (correctObjInRow + 1, 0);
+            }
+            else
+            {
+                template = Dice.Pick(wrongRoadObjectsData);
+                (correctObjInRow, wrongObjInRow) = (0, wrongObjInRow + 1);
+            }
+        }
+        else if (correct > 0)
+            template = Dice.Pick(correctRoadObjectsData);
+        else if (wrong > 0)
+            template = Dice.Pick(wrongRoadObjectsData);
+        else
+            return;
+        var copy = template.DuplicateRoadObject();
+        copy.Owner.Active = true;
+        roadObjects.Add(copy);
+    }
+
+    public override void OnPauseButtonClick()
+    {
+        base.OnPauseButtonClick();
+        foreach (var road in roadObjects)
+        {
+            road.paused = true;
+            road.Get<PlayObj>()?.Enabled = false;
+        }
+        movingImages ??= Stage.FindAll<MovingImage>();
+        foreach (var image in movingImages)
+            image.Enabled = false;
+        foreach (var play in Stage.FindAll<PlayObj>())
+            play.Enabled = false;
+        btnContinue.OrNull()?.Enabled = true;
+        DisablePlayerMovement(true);
+    }
+
+    public override void OnContinueButtonClick()
+    {
+        base.OnContinueButtonClick();
+        foreach (var road in roadObjects)
+        {
+            road.paused = false;
+            road.Get<PlayObj>()?.Enabled = true;
+        }
+        DisablePlayerMovement(false);
+        foreach (var play in Stage.FindAll<PlayObj>())
+            play.Enabled = true;
+        foreach (var image in movingImages ?? [])
+            image.Enabled = true;
+    }
+
+    public override void OnHomeButtonClick()
+    {
+        base.OnHomeButtonClick();
+        DisablePlayerMovement(true);
+    }
+
+    public void DisablePlayerMovement(bool disable)
+    {
+        foreach (var runner in Stage.FindAll<Template26Player>())
+            runner.DisableMovement(disable);
+    }
+}

@@ -1,0 +1,148 @@
+using Pavu.Engine.Flow;
+using Pavu.Engine.Progress;
+
+namespace Pavu.Games.Creative.Colouring;
+
+/// <summary>A region of a colouring page that floods with the picked colour up to its dark outlines.</summary>
+public class Template43Layer : Component, IPressListener
+{
+    /// <summary>Filled texels between two pauses, so that a large region fills over several frames.</summary>
+    public const int TexelsPerFrame = 9000;
+
+    public enum FillState
+    {
+        STATE_FILLING = 0,
+        STATE_NOT_FILLING = 1,
+        STATE_FINISH_FILLING = 2,
+    }
+
+    public readonly record struct Point(int x, int y);
+
+    public FillState state;
+
+    public int coinsValue;
+
+    public int expValue;
+
+    public SpriteView? spriteRenderer;
+
+    public Texture? texture;
+
+    /// <summary>The working copy of the texels, bottom row first.</summary>
+    public Color[] data = [];
+
+    public int coloringRange = 3;
+
+    public int maxColoringRange = 2;
+
+    protected override void OnBegin()
+    {
+        spriteRenderer ??= Get<SpriteView>();
+        if (spriteRenderer?.Sprite is { } sprite)
+        {
+            if (sprite.PixelsPerUnit == 50)
+                coloringRange = maxColoringRange;
+            texture = TexelPicking.MakeEditable(spriteRenderer);
+            var texels = texture.Texels;
+            data = new Color[texels.Length];
+            for (var i = 0; i < texels.Length; i++)
+                data[i] = texels[i];
+        }
+        state = FillState.STATE_NOT_FILLING;
+    }
+
+    protected override void Tick()
+    {
+        if (state == FillState.STATE_FILLING)
+        {
+            texture?.Apply();
+        }
+        else if (state == FillState.STATE_FINISH_FILLING)
+        {
+            texture?.Apply();
+            state = FillState.STATE_NOT_FILLING;
+        }
+    }
+
+    public void OnPress() => CheckIfNeedToFillArea();
+
+    public void CompleteLayer()
+    {
+        CoinSystem.instance?.AddCoins(coinsValue, Owner.Position);
+        LevelUpSystem.instance?.AddExp(expValue, Owner.Position);
+    }
+
+    public void CheckIfNeedToFillArea()
+    {
+        if (texture is null || spriteRenderer is null || TexelPicking.UnderPointer(spriteRenderer) is not var (x, y))
+            return;
+        var target = Template43.fillColor;
+        if (target.A <= 0.1f || SameColor(texture[x, y], target) || IsDark(texture[x, y]))
+            return;
+        StartRoutine(FillArea(x, y));
+    }
+
+    /// <summary>Floods from a texel over every connected texel that is neither dark nor already the colour.</summary>
+    /// <remarks>
+    /// Random jumps of up to the colouring range let the fill cross thin lines, as a child's crayon would. Each fill
+    /// colours a texel once, so two fills of different colours that meet stop at each other instead of repainting
+    /// each other's texels back and forth.
+    /// </remarks>
+    public IEnumerator<Wait> FillArea(int x, int y)
+    {
+        var target = Template43.fillColor;
+        var (w, h) = (texture!.Width, texture.Height);
+        var queue = new Queue<Point>(w * h);
+        var coloured = new bool[w * h];
+        queue.Enqueue(new(x, y));
+        var range = coloringRange;
+        var iterations = 0;
+        while (queue.Count > 0)
+        {
+            var p = queue.Dequeue();
+            if (queue.Count > w * h)
+                break;
+            var index = p.x + p.y * w;
+            if (coloured[index] || SameColor(data[index], target))
+                continue;
+            coloured[index] = true;
+            texture.Texels[index] = (Texel)target;
+            data[index] = target;
+            TryAdd(p.x + 1, p.y);
+            TryAdd(p.x - 1, p.y);
+            TryAdd(p.x, p.y + 1);
+            TryAdd(p.x, p.y - 1);
+            var r1 = Dice.Whole(-range, range);
+            var r2 = Dice.Whole(-range, range);
+            TryAdd(p.x + r1, p.y + r2);
+            var r3 = Dice.Whole(-range, range);
+            TryAdd(p.x + r3, p.y);
+            var r4 = Dice.Whole(-range, range);
+            TryAdd(p.x, p.y + r4);
+            iterations++;
+            if (iterations % TexelsPerFrame == 0)
+            {
+                state = FillState.STATE_FILLING;
+                yield return Wait.EndOfFrame;
+            }
+        }
+        state = FillState.STATE_FINISH_FILLING;
+
+        void TryAdd(int px, int py)
+        {
+            if (px < 0 || px >= w || py < 0 || py >= h)
+                return;
+            var i = px + py * w;
+            if (!coloured[i] && !SameColor(data[i], target) && !IsDark(data[i]))
+                queue.Enqueue(new(px, py));
+        }
+    }
+
+    internal static bool SameColor(Color a, Color b)
+    {
+        var (r, g, bl, al) = (a.R - b.R, a.G - b.G, a.B - b.B, a.A - b.A);
+        return r * r + g * g + bl * bl + al * al < 1e-10f;
+    }
+
+    internal static bool IsDark(Color color) => !(color.R > 0.2f || color.G > 0.2f || color.B > 0.2f);
+}

@@ -1,0 +1,281 @@
+using Pavu.Engine.Objects;
+using Pavu.Engine.Progress;
+using Pavu.Engine.Templates;
+
+namespace Pavu.Games.Creative.Gallery;
+
+/// <summary>Takes square photos of the scene, keeps them as PNG files and shows them as a strip of tilted cards.</summary>
+/// <remarks>
+/// Its life: <see cref="OnBegin"/> loads the scene's photos; <see cref="TakePhoto"/> hides the buttons and bars,
+/// renders the scene, saves the photo and plays the photo-taken animation; a card's delete button drops the card and
+/// deletes its file; deleting the last one raises <see cref="deletedLastPhoto"/>, which closes the gallery.
+/// </remarks>
+public class PhotoGallery : Component
+{
+    /// <summary>Seconds of the photo-taken animation.</summary>
+    public const float PhotoTakenSeconds = 2.6f;
+
+    public enum PhotoGalleryState
+    {
+        DISABLED = 0,
+        ENABLED = 1,
+        DELETING = 2,
+        SHARING = 3,
+        BOUNCING = 4,
+    }
+
+    public PhotoGalleryState state;
+
+    public List<Texel> colors =
+    [
+        new(255, 220, 255),
+        new(220, 255, 255),
+        new(220, 220, 255),
+        new(230, 230, 230),
+        new(255, 255, 255),
+    ];
+
+    /// <summary>Holds the cards; the gallery's own object when not set.</summary>
+    public SceneObject? cont;
+
+    public SpriteView? bgMask;
+
+    /// <summary>The card template; a plain frame when none is set.</summary>
+    public SceneObject? photoCardObj;
+
+    public List<PhotoGalleryCard> photos = [];
+
+    public SceneObject? canvas;
+
+    public int spacingBetweenPhotos = 10;
+
+    public float bouncedPositionX;
+
+    public float bounceSpeed;
+
+    public BarsContainer? barsContainer;
+
+    public List<PlayObj> playObjectsToHide = [];
+
+    public SceneObject? photoTarget;
+
+    public int paddingX = 400;
+
+    bool loaded;
+
+    /// <summary>Raised when the last card has been deleted.</summary>
+    public event Action? deletedLastPhoto;
+
+    /// <summary>Other parts of the scene that must not be in a photo, such as the decorate menu's columns and arrows.</summary>
+    public static event Action<bool>? HidingForPhoto;
+
+    SceneObject Content => cont ?? Owner;
+
+    protected override void OnCreate()
+    {
+        canvas ??= Stage.Find("Canvas");
+        barsContainer ??= Stage.Find<BarsContainer>(includeInactive: true);
+    }
+
+    protected override void OnBegin()
+    {
+        state = PhotoGalleryState.DISABLED;
+        if (!loaded)
+            LoadPhotos();
+        if (Camera.Main?.Get<Template53>() is not null)
+            ShowAllPhotos();
+    }
+
+    protected override void Tick()
+    {
+        if (state == PhotoGalleryState.BOUNCING)
+        {
+            if (!Pointer.WentDown && bouncedPositionX < ContentX)
+            {
+                ContentX -= bounceSpeed * Clock.Delta;
+                bounceSpeed *= 0.98f;
+            }
+            else
+            {
+                state = PhotoGalleryState.ENABLED;
+            }
+        }
+        else if (state == PhotoGalleryState.ENABLED && !Pointer.IsDown && photos.Count > 0)
+        {
+            var (w, n) = (photos[0].Width, photos.Count);
+            var limit = (10 + w) * (n + 2) - ContentWidth;
+            if (ContentX > limit)
+            {
+                bounceSpeed = Math.Abs(Math.Abs(ContentX) - Math.Abs(limit)) * 3;
+                state = PhotoGalleryState.BOUNCING;
+                bouncedPositionX = limit - 100;
+            }
+        }
+    }
+
+    /// <summary>The strip's x in layout units.</summary>
+    public float ContentX
+    {
+        get => Content.LocalPosition.X * Screen.PixelsPerUnit;
+        set => Content.LocalPosition = Content.LocalPosition with { X = value / Screen.PixelsPerUnit };
+    }
+
+    public float ContentWidth { get; private set; }
+
+    /// <summary>Makes a card for each photo file of this scene, or of every scene in the photo viewer.</summary>
+    public void LoadPhotos()
+    {
+        loaded = true;
+        foreach (var card in photos)
+            card.Owner.DestroyNow();
+        photos = [];
+        var list = Owner.GetOrAdd<ImageFileList>();
+        var sprites = list.GetAllImageFiles(all: Camera.Main?.Get<Template53>() is not null);
+        for (var i = 0; i < sprites.Count; i++)
+            photos.Add(NewCard(sprites[i], list.fileNames[i]));
+    }
+
+    public void ShowAllPhotos() => DisplayPhotos();
+
+    /// <summary>Photographs the scene without its buttons and bars, saves the photo and adds its card.</summary>
+    public Texture? TakePhoto()
+    {
+        if (Camera.Main is not { } camera)
+            return null;
+        playObjectsToHide = Stage
+            .FindAll<PlayObj>()
+            .Where(obj => obj.hideInPhoto || obj.subtype == ObjectSubType.TYPE_BUTTON || obj.isButton)
+            .ToList();
+        HideNotPhotogenicObjects(true);
+        Texture photo;
+        try
+        {
+            photo = Photograph(camera);
+        }
+        finally
+        {
+            HideNotPhotogenicObjects(false);
+        }
+        var name = PhotoFiles.NewName(ImageFileList.SceneFolder(), Clock.Now);
+        var file = PhotoFiles.Save(photo, ImageFileList.SceneFolder(), name);
+        var card = NewCard(new Sprite(photo), file ?? "");
+        card.Owner.Name = "new photo";
+        photos.Add(card);
+        DisplayPhotos();
+        StartRoutine(PlayPhotoTakenAnimation());
+        return photo;
+    }
+
+    /// <summary>A square of the screen's height, around the photo's target, rendered at 768 rows.</summary>
+    Texture Photograph(Camera camera)
+    {
+        // The logical screen is always 768 rows high, whatever the window's pixels.
+        const float a = 1;
+        var width = Screen.Width;
+        var height = Screen.Height;
+        var x = photoTarget?.Position.X ?? Stage.Find(PlayObj.SmartObjectName)?.Position.X ?? 0;
+        var sx = (int)camera.WorldToScreen(new Vector2(x, 0)).X;
+        var render = camera.Render(width, height);
+        var side = Math.Min(width, height);
+        var left = (int)MathF.Round(a * sx - side / 2, MidpointRounding.ToEven);
+        if (left + side > width)
+            left = width - side;
+        if (left < 0)
+            left = 0;
+        var photo = new Texture(side, side);
+        for (var row = 0; row < side; row++)
+            render.Texels.Slice(row * width + left, side).CopyTo(photo.Texels.Slice(row * side, side));
+        photo.Apply();
+        return photo;
+    }
+
+    public void HideNotPhotogenicObjects(bool hide)
+    {
+        bgMask?.Owner.Active = !hide;
+        canvas?.Active = !hide;
+        barsContainer?.Owner.Active = !hide;
+        foreach (var obj in playObjectsToHide)
+        {
+            if (obj.Exists())
+                obj.Owner.Active = !hide;
+        }
+        HidingForPhoto?.Invoke(hide);
+    }
+
+    /// <summary>Lays the cards out in a row, each tilted a little and framed in a colour of its own.</summary>
+    public void DisplayPhotos()
+    {
+        state = PhotoGalleryState.ENABLED;
+        if (photos.Count == 0)
+            return;
+        var w = photos[0].Width;
+        var n = photos.Count;
+        float s = spacingBetweenPhotos;
+        ContentWidth = w + (w + s) * (n + 2);
+        ContentX = 1100 - ContentWidth;
+        if (n == 1)
+        {
+            photos[0].anchoredPosition = default;
+            photos[0].Owner.LocalAngles = new(0, 0, Dice.Between(0, 20));
+            return;
+        }
+        var x0 = (ContentWidth - (w + s) * (n + 1)) / 2 - ContentWidth / 2 - w / 2 + paddingX;
+        for (var i = 0; i < n; i++)
+        {
+            var card = photos[i];
+            card.anchoredPosition = new(x0 + i * (w + s) + (i == n - 1 ? w / 2 : 0), 0);
+            card.frame?.Color = Dice.Pick(colors);
+            card.StopAnimator();
+            card.Owner.LocalAngles = new(0, 0, Dice.Between(-10, 10));
+        }
+    }
+
+    public void SetStateEnabled() => state = PhotoGalleryState.ENABLED;
+
+    public void SetMaxContSize() { }
+
+    public void SetOriginalContSize() { }
+
+    /// <summary>Removes a card and its own file; the older cards slide right to close the gap.</summary>
+    public void DeletePhoto(PhotoGalleryCard card)
+    {
+        var k = Math.Max(0, photos.IndexOf(card));
+        if (photos.Count > 0)
+        {
+            var step = photos[0].Width * photos[0].Owner.LocalScale.X - 5;
+            for (var i = 0; i < k; i++)
+                photos[i].Move(photos[i].anchoredPosition.X + step);
+        }
+        photos.Remove(card);
+        card.Owner.DestroyNow();
+        PhotoFiles.Delete(card.fileName);
+        if (photos.Count == 0)
+        {
+            HideNotPhotogenicObjects(false);
+            deletedLastPhoto?.Invoke();
+        }
+    }
+
+    IEnumerator<Wait> PlayPhotoTakenAnimation()
+    {
+        SetMaxContSize();
+        photos[^1].PlayAnimation("photo_object_take_photo");
+        yield return Wait.Seconds(PhotoTakenSeconds);
+        SetOriginalContSize();
+    }
+
+    PhotoGalleryCard NewCard(Sprite sprite, string file)
+    {
+        var obj = photoCardObj?.Clone(Content) ?? new SceneObject("photo card", Content);
+        obj.Active = true;
+        var card = obj.GetOrAdd<PhotoGalleryCard>();
+        card.fileName = file;
+        card.photoGallery = this;
+        card.image ??= obj.GetInChildren<SpriteView>(includeInactive: true) ?? obj.Add<SpriteView>();
+        card.image.Sprite = sprite;
+        card.image.SortingLayer = SortingLayer.UI;
+        if (obj.GetInChildren<PhotoRemoveBtn>(includeInactive: true) is { } remove)
+            remove.photoCard = card;
+        return card;
+    }
+}
