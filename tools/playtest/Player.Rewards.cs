@@ -91,6 +91,7 @@ public sealed partial class Player
         foreach (var frames in PauseAndGoOn(entry))
             yield return frames;
         // A child goes for the treat first, and the treat is the piece that costs coins.
+        var shotInMeal = false;
         var pieces = Stage
             .FindAll<Template20Draggable>()
             .OrderByDescending(piece => piece.draggableLock?.IsLocked() == true)
@@ -121,6 +122,9 @@ public sealed partial class Player
             )
                 yield return frames;
             yield return Second;
+            if (!shotInMeal)
+                Shoot(entry, "mid");
+            shotInMeal = true;
         }
         yield return 2 * Second;
         if (Stage.Current.Index >= 0 && Camera.Main?.Get<Template20>() is { state: Template.STAT_ENABLED })
