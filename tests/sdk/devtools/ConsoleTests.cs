@@ -208,4 +208,18 @@ public sealed class ConsoleTests
             ConsoleRun.Panel.content_ads!.lastAdInfoText.Text
         );
     }
+
+    [Fact]
+    public void AMeasuredSceneShowsItsFrameRateWhileTheConsoleIsOpenAndSavesNothing()
+    {
+        using var run = new ConsoleRun();
+        run.Open();
+        new SceneObject("tracker").Add(new Pavu.Sdk.Analytics.SceneFPSTracker { locationName = "beach" });
+        run.Host.Run(16);
+        var text = Stage.Find("FPS measure container")!.GetInChildren<UiText>()!;
+        Assert.Matches(@"^'beach' average FPS: \d+\. Measure duration: 10s\.$", text.Text);
+        Assert.False(SavedData.HasKey(Pavu.Sdk.Analytics.SceneFPSTracker.SAVED_DATA_PREFIX + "beach"));
+        run.Host.Run(10.5f);
+        Assert.False(text.Owner.IsActive);
+    }
 }
