@@ -107,6 +107,36 @@ public sealed class DecorateTests : CreativeFixture
         Assert.Empty(third.Owner.Children.ToArray());
     }
 
+    [Fact]
+    public void APurchaseOpensOnlyTheCellOfItsOwnCategoryAndABrokenRecordIsSkipped()
+    {
+        Game(DressUp);
+        SavedData.SetString(
+            DecorateRecords.PurchasedItemsKey("3"),
+            "{\"bought_items\":[{\"category\":1,\"pos_x\":0,\"pos_y\":0,\"item_index\":2,\"depth_index\":0},{nope}]}"
+        );
+        SavedData.SetString(
+            DecorateRecords.UsedItemsKey("3"),
+            "{\"items\":[{broken},{\"category\":1,\"item_index\":0}]}"
+        );
+        Open("Test");
+        Assert.Equal(5, Cell("item 0-2").Get<ScrollViewItem>()!.price);
+        Assert.True(Stage.Find("shoe2", includeInactive: true)!.Active);
+    }
+
+    [Fact]
+    public void APlaceIsSavedRoundedAndWithinTheReachThatIsReadAsUnits()
+    {
+        var item = new SceneObject("far") { Position = new(12.5f, 1.0625f, -1.0004f) }.Add(
+            new DecorateItem { itemData = new() }
+        );
+        item.SavePositionData();
+        Assert.Equal((8, 1.062, -1), (item.itemData!.pos_x, item.itemData.pos_y, item.itemData.depth_index));
+        item.Owner.Position = new(1.23456f, -9, 0.1875f);
+        item.SavePositionData();
+        Assert.Equal((1.235, -4, 0.188), (item.itemData.pos_x, item.itemData.pos_y, item.itemData.depth_index));
+    }
+
     /// <summary>A decorate scene with one column of two decorations, and a bin.</summary>
     static void Decorate()
     {
