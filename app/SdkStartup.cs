@@ -4,6 +4,7 @@ using Pavu.Sdk.Ads.OwnNetwork;
 using Pavu.Sdk.Ads.Testing;
 using Pavu.Sdk.Analytics;
 using Pavu.Sdk.Core;
+using Pavu.Sdk.Devtools;
 
 namespace Pavu.App;
 
@@ -21,6 +22,7 @@ public static class SdkStartup
         DesktopLibraries.Register();
         ISAdsQualitySdkWrapper.Init();
         AnalyticsPackage.RunHooks();
+        DevtoolsPackage.RunHooks();
         DesktopAds.RegisterAdServices();
     }
 
@@ -34,6 +36,9 @@ public static class SdkStartup
         root.Add<PavuAds>();
         root.Add<TestAdsController>();
         root.Add<PavuPlays>();
+
+        // After saved data has started and before the analytics client's first frame, which adds its tab.
+        DebugConsole.Create();
 
         // After the root, since it reads whether this is the install's first run.
         Keep<PavuTools>();

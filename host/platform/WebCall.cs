@@ -34,6 +34,9 @@ public sealed class WebCall
 
     public byte[] Bytes { get; private set; } = [];
 
+    /// <summary>The answer's Content-Type header as it was sent, parameters included; null without one.</summary>
+    public string? ContentType { get; private set; }
+
     public string Text => Encoding.UTF8.GetString(Bytes).TrimStart('\uFEFF');
 
     /// <summary>Ends with the call and never faults.</summary>
@@ -93,6 +96,7 @@ public sealed class WebCall
                 cancellation.Token
             );
             Bytes = await ReadBody(answer.Content);
+            ContentType = answer.Content.Headers.ContentType?.ToString();
             Status = (int)answer.StatusCode;
             Error = answer.IsSuccessStatusCode ? null : $"HTTP {Status} {answer.ReasonPhrase}";
         }

@@ -133,6 +133,8 @@ public abstract partial class AdService
         state = STATE_ENABLED;
         var rewardTime = AppConfig.settings?.ad_reward_time ?? DefaultRewardTime;
         ad_completed = completed || (Clock.UtcNow - ad_show_start).TotalSeconds > rewardTime;
+        if (title is not null && ad_showing?.type is { } type)
+            Devtools.DebugConsole.instance?.UpdateLastAdInfo(title, type, ad_completed);
     }
 
     public bool CanShowAd(AdData ad) => state == STATE_ENABLED;

@@ -103,8 +103,11 @@ public static partial class AdServices
         }
     }
 
-    public static void DisplayError(string keyword) =>
+    public static void DisplayError(string keyword)
+    {
         PavuLogger.LogError($"App config does not contain any enabled ads for '{keyword}' keyword");
+        Devtools.DebugErrorText.Show("Ad Services Error. Check Console!");
+    }
 
     static bool IsSwitchedOff(string? type) =>
         type switch

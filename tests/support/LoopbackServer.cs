@@ -15,6 +15,9 @@ public sealed record Request(string Method, string Target, NameValueCollection H
 /// <summary>What the server answers.</summary>
 public sealed record Answer(byte[] Body, int Status = 200)
 {
+    /// <summary>Sent as the Content-Type header when set.</summary>
+    public string? ContentType { get; init; }
+
     public Answer(string text, int status = 200)
         : this(Encoding.UTF8.GetBytes(text), status) { }
 }
@@ -60,6 +63,8 @@ public sealed class LoopbackServer : IDisposable
             if (respond(request) is not { } answer)
                 continue;
             context.Response.StatusCode = answer.Status;
+            if (answer.ContentType is { } type)
+                context.Response.ContentType = type;
             context.Response.Close(answer.Body, willBlock: false);
         }
     }

@@ -60,6 +60,7 @@ public sealed class PavuAdsWrapper : NetworkAdapter
             Client.TrackInstall();
         Debug("Initialization sucessful");
         state = STATE_ENABLED;
+        Devtools.ContentPavuAds.AddDebugConsoleTab(5);
     }
 
     public override void HidePanelAd(bool show_animation)

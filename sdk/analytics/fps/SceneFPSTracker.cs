@@ -16,6 +16,7 @@ public sealed class SceneFPSTracker : Component
     int framesElapsed;
     float measureTime;
     bool measuringInProgress;
+    UiText? debugText;
 
     public static SceneFPSTracker? instance { get; private set; }
 
@@ -100,6 +101,22 @@ public sealed class SceneFPSTracker : Component
     {
         var location = Location;
         var fps = (int)MathF.Round(framesElapsed / measureTime, MidpointRounding.ToEven);
+
+        // A developer with the console open sees the figure, and nothing is saved, so it is measured again next time.
+        if (Devtools.DebugConsole.instance is not null && Devtools.DebugConsole.console_open)
+        {
+            var line = string.Format(
+                System.Globalization.CultureInfo.InvariantCulture,
+                "'{0}' average FPS: {1}. Measure duration: {2}s.",
+                location,
+                fps,
+                DEFAULT_MEASURE_DURATION
+            );
+            ShowDebugText(line);
+            PavuLogger.Log(line);
+            CallAfter(DEFAULT_TEXT_SHOW_DURATION, HideDebugText);
+            return;
+        }
         if (SavedData.HasKey(SAVED_DATA_PREFIX + location))
         {
             PavuLogger.Log($"FPS already tracked in '{location}'. This should never happen.");
@@ -108,5 +125,40 @@ public sealed class SceneFPSTracker : Component
         PavuPulseListener.TrackLocationFPS(location, fps);
         SavedData.SetInt(SAVED_DATA_PREFIX + location, 1);
         PavuLogger.Log($"FPS tracked successfully for '{location}'");
+    }
+
+    void ShowDebugText(string line)
+    {
+        if (!debugText.Exists())
+        {
+            var container = new SceneObject("FPS measure container");
+            container.Add(new UiCanvas { Space = UiSpace.Overlay });
+            var text = new SceneObject("Text", container);
+            text.Add(
+                new UiRect
+                {
+                    Dock = UiDock.TopRight,
+                    Offset = new(-230, -200),
+                    Size = new(440, 80),
+                }
+            );
+            debugText = text.Add(
+                new UiText
+                {
+                    FontSize = 30,
+                    Bold = true,
+                    Align = UiAlign.Centre,
+                    Wrap = false,
+                }
+            );
+        }
+        debugText.Text = line;
+        debugText.Owner.Parent!.Active = true;
+    }
+
+    void HideDebugText()
+    {
+        if (debugText.Exists())
+            debugText.Owner.Parent!.Active = false;
     }
 }

@@ -171,6 +171,7 @@ public sealed partial class PavuPulseWrapper : Component
     protected override void OnBegin()
     {
         SDKDebug.InitDebugService(SDKDebug.ServiceName.PavuPulse);
+        Devtools.PavuPulseTabController.AddToConsole();
         // The saved install source may answer before the request returns.
         PavuTools.onReceivedInstallReferer += OnReceivedInstallReferrer;
         PavuTools.instance?.RequestInstallReferer();

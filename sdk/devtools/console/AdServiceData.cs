@@ -1,0 +1,142 @@
+using System.Globalization;
+using Pavu.Sdk.Ads;
+
+namespace Pavu.Sdk.Devtools;
+
+/// <summary>One ad unit's row in the "Ads" tab: its loads, a control that shows it, and its network's switch.</summary>
+public sealed class AdServiceData : Component
+{
+    public static List<AdServiceData> adDataList { get; } = [];
+
+    public UiText title_text { get; set; } = null!;
+
+    public UiImage ad_state_button_image { get; set; } = null!;
+
+    public UiText ad_state_button_text { get; set; } = null!;
+
+    public UiText disable_button_text { get; set; } = null!;
+
+    public UiImage disable_button_image { get; set; } = null!;
+
+    public AdData? ad_data { get; private set; }
+
+    public static AdServiceData Build(SceneObject parent)
+    {
+        var row = ConsoleKit.Node("ad unit", parent, ConsoleKit.Sized(100, ConsoleKit.RowHeight + 8));
+        ConsoleKit.Panel(row, ConsoleKit.Raised.WithAlpha(0.55f), 4);
+        var title = ConsoleKit.Label(row, "", ConsoleKit.Fill(0, 0, 250, 0), 14, name: "title");
+        AdServiceData? data = null;
+        var show = ConsoleKit.Button(row, "Empty", () => data!.ShowAd(), 110, "state");
+        var toggle = ConsoleKit.Button(row, "Disable", () => data!.TogleAdService(), 120, "switch");
+        (show.Rect.Dock, show.Rect.Offset) = (UiDock.Right, new(-130, 0));
+        (toggle.Rect.Dock, toggle.Rect.Offset) = (UiDock.Right, new(-4, 0));
+        show.Rect.Size = new(110, ConsoleKit.RowHeight);
+        toggle.Rect.Size = new(120, ConsoleKit.RowHeight);
+        var showLabel = show.Owner.Child("label")!.Get<UiText>()!;
+        var toggleLabel = toggle.Owner.Child("label")!.Get<UiText>()!;
+        showLabel.Color = toggleLabel.Color = ConsoleKit.Black;
+        data = row.Add(
+            new AdServiceData
+            {
+                title_text = title,
+                ad_state_button_image = show.Get<UiImage>()!,
+                ad_state_button_text = showLabel,
+                disable_button_image = toggle.Get<UiImage>()!,
+                disable_button_text = toggleLabel,
+            }
+        );
+        return data;
+    }
+
+    /// <summary>The row's text: the network, the type, and what is left of its loads.</summary>
+    public static string Describe(AdData ad)
+    {
+        string attempts,
+            left;
+        if (ad.max_attempts < 0)
+        {
+            attempts = left = "unlimited";
+        }
+        else
+        {
+            attempts = Text(ad.max_attempts);
+            left = Text(ad.attempt >= 0 ? ad.max_attempts - ad.attempt : ad.max_attempts);
+        }
+        var next =
+            ad.state != AdData.STATE_EMPTY ? "0.00s"
+            : ad.max_attempts < 0 || ad.max_attempts - ad.attempt > 0
+                ? ad.preload_timeout.ToString("0.##", CultureInfo.InvariantCulture) + "s"
+            : "next session";
+        return $"{ad.ad_service?.title}, type: {ad.type}, max load attempts: {attempts}, loads left: {left}, next load: {next}.";
+    }
+
+    public static AdLocation GenerateDebugAdLocation(AdData ad) =>
+        new() { keyword = AdLocation.KEYWORD_DEBUG_CONSOLE, ad = ad };
+
+    public void Init(AdData ad)
+    {
+        ad_data = ad;
+        UpdateText();
+        UpdateOtherButtons(ad.ad_service?.state == AdService.STATE_ENABLED);
+    }
+
+    public void UpdateText()
+    {
+        if (ad_data is not null)
+            title_text.Text = Describe(ad_data);
+    }
+
+    public void UpdateAdStateButton()
+    {
+        switch (ad_data?.state)
+        {
+            case AdData.STATE_LOADED:
+                (ad_state_button_text.Text, ad_state_button_image.Color) = ("Loaded", ConsoleKit.Green);
+                break;
+            case AdData.STATE_LOADING:
+                (ad_state_button_text.Text, ad_state_button_image.Color) = ("Loading", ConsoleKit.Yellow);
+                break;
+            case AdData.STATE_EMPTY:
+                (ad_state_button_text.Text, ad_state_button_image.Color) = ("Empty", Color.White);
+                break;
+        }
+    }
+
+    public void ShowAd()
+    {
+        if (ad_data is not { state: AdData.STATE_LOADED, ad_service: { } service } || !service.ShowAd(ad_data))
+            return;
+        AdServices.active_service = service;
+        service.location_showing = ad_data.ad_location;
+    }
+
+    public void TogleAdService() => UpdateOtherButtons(ad_data?.ad_service?.state == AdService.STATE_DISABLED);
+
+    public void UpdateOtherButtons(bool enabled)
+    {
+        if (ad_data?.ad_service is not { } service)
+            return;
+        service.state = enabled ? AdService.STATE_ENABLED : AdService.STATE_DISABLED;
+        foreach (var row in adDataList)
+        {
+            if (row.ad_data?.ad_service?.service_id != service.service_id)
+                continue;
+            row.disable_button_text.Text = enabled ? "Disable" : "Enable";
+            row.disable_button_image.Color = enabled ? Color.White : ConsoleKit.Red;
+        }
+    }
+
+    protected override void OnActivated() => adDataList.Add(this);
+
+    protected override void OnDeactivated() => adDataList.Remove(this);
+
+    protected override void Tick()
+    {
+        if (ad_data is null)
+            return;
+        UpdateText();
+        UpdateAdStateButton();
+    }
+
+    static string Text(int number) => number.ToString(CultureInfo.InvariantCulture);
+}

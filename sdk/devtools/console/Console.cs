@@ -1,0 +1,193 @@
+namespace Pavu.Sdk.Devtools;
+
+/// <summary>The console's tab host: a row of tab buttons over the tabs, of which one at most is shown.</summary>
+/// <remarks>It also keeps the warning markers of the buttons and of the panel, and takes every captured log line.</remarks>
+public sealed class Console : Component
+{
+    /// <summary>The room below each tab, for the command line; above it are the game info and the rows of tab buttons.</summary>
+    public const float BottomRoom = 50;
+    public const float InfoHeight = 48;
+    public const float ButtonWidth = 138;
+    public const float ButtonSpacing = 4;
+
+    int sizedForWidth;
+
+    public UiImage warningImage { get; set; } = null!;
+
+    public SceneObject navigation_menu { get; set; } = null!;
+
+    public SceneObject tab_container { get; set; } = null!;
+
+    public bool buttons_enabled { get; set; } = true;
+
+    public ContentAds? content_ads { get; set; }
+
+    public ContentText content_versions { get; set; } = null!;
+
+    public ContentText content_logs { get; set; } = null!;
+
+    public ContentStats? content_stats { get; set; }
+
+    public ContentSDKDebugging content_sdk_debugging { get; set; } = null!;
+
+    public ContentText content_sdk_debugging_logs { get; set; } = null!;
+
+    public ContentIntegrationTest? content_integration_tests { get; set; }
+
+    public ContentSavedDataTab? content_saved_data { get; set; }
+
+    public ContentGeneral content_general { get; set; } = null!;
+
+    public ContentAB? content_ab { get; set; }
+
+    public List<SceneObject> custom_tabs { get; } = [];
+
+    public List<ConsoleButton> custom_tabs_buttons { get; } = [];
+
+    public bool logsActive { get; set; } = true;
+
+    public bool has_errors { get; set; }
+
+    ConsoleButton? logsConsoleButton;
+
+    /// <summary>Makes the tab object, with its button, from a template that fills it.</summary>
+    public SceneObject AddTab(string name, Action<SceneObject> template)
+    {
+        var tab = ConsoleKit.Node("Tab-" + name, tab_container, ConsoleKit.Fill());
+        template(tab);
+        var button = ConsoleButton.Build(navigation_menu, name);
+        button.OnWarningImageUpdate += UpdateWarningImage;
+        button.OnClick += () => ShowCustomTab(tab);
+        custom_tabs.Add(tab);
+        custom_tabs_buttons.Add(button);
+        button.Owner.Active = buttons_enabled;
+        tab.Active = false;
+        UpdateSizes();
+        return tab;
+    }
+
+    public void RemoveTab(string name)
+    {
+        if (custom_tabs.Find(tab => tab.Name == "Tab-" + name) is { } tab)
+        {
+            custom_tabs.Remove(tab);
+            tab.DestroyNow();
+        }
+        if (custom_tabs_buttons.Find(button => button.buttonName == name) is { } button)
+        {
+            custom_tabs_buttons.Remove(button);
+            button.Owner.DestroyNow();
+        }
+        UpdateSizes();
+    }
+
+    public ConsoleButton? GetButtonForTab(string tabName) =>
+        custom_tabs_buttons.Find(button => button.buttonName == tabName);
+
+    /// <summary>The tab shown now, or null.</summary>
+    public SceneObject? ShownTab => custom_tabs.Find(tab => tab.Active);
+
+    public void HandleLog(DebugLog record)
+    {
+        if (!logsActive)
+            return;
+        var button = logsConsoleButton ??= GetButtonForTab("Logs");
+        if (record.type is DebugLogType.Error or DebugLogType.Exception)
+        {
+            has_errors = true;
+            if (button is not null)
+            {
+                button.WarningColor = ConsoleKit.Red;
+                button.WarningEnabled = true;
+                button.HasError = true;
+            }
+        }
+        if (!has_errors && record.type == DebugLogType.Warning && button is not null)
+        {
+            button.WarningColor = ConsoleKit.Yellow;
+            button.WarningEnabled = true;
+            button.HasError = false;
+        }
+        content_logs.AddLogRecord(record);
+    }
+
+    public void LogVersion(string text) => content_versions.AddLog(text, 0, -1);
+
+    public void UpdateWarningImage()
+    {
+        warningImage.Owner.Active = false;
+        foreach (var button in custom_tabs_buttons)
+        {
+            if (!button.WarningEnabled)
+                continue;
+            warningImage.Owner.Active = true;
+            warningImage.Color = button.WarningColor;
+            if (button.HasError)
+                break;
+        }
+    }
+
+    /// <summary>The tab buttons wrap into rows, as many as the width needs.</summary>
+    public float TopRoom
+    {
+        get
+        {
+            var width = Owner.Get<UiRect>()?.Width ?? Screen.Width;
+            var perRow = Math.Max(1, (int)((width + ButtonSpacing) / (ButtonWidth + ButtonSpacing)));
+            var shown = buttons_enabled ? custom_tabs_buttons.Count : 0;
+            var rows = (shown + perRow - 1) / perRow;
+            return InfoHeight + rows * (ConsoleKit.RowHeight + ButtonSpacing) + ConsoleKit.Gap;
+        }
+    }
+
+    public void UpdateSizes()
+    {
+        sizedForWidth = Screen.Width;
+        var top = TopRoom;
+        foreach (var tab in custom_tabs)
+            tab.Get<UiRect>()!.Inset = new(0, BottomRoom, 0, top);
+    }
+
+    public void HideAllTabs()
+    {
+        foreach (var tab in custom_tabs)
+            tab.Active = false;
+    }
+
+    public void ShowCustomTab(SceneObject tab)
+    {
+        HideAllTabs();
+        tab.Active = true;
+        foreach (var button in custom_tabs_buttons)
+            button.Selected = button.Owner.Name == "Button-" + tab.Name["Tab-".Length..];
+    }
+
+    public void ShowHideButtons()
+    {
+        buttons_enabled = !buttons_enabled;
+        foreach (var button in custom_tabs_buttons)
+            button.Owner.Active = buttons_enabled;
+        if (!buttons_enabled)
+            HideAllTabs();
+        UpdateSizes();
+    }
+
+    public void ClearIndicator()
+    {
+        has_errors = false;
+        warningImage.Owner.Active = false;
+    }
+
+    protected override void Tick()
+    {
+        if (sizedForWidth != Screen.Width)
+            UpdateSizes();
+    }
+
+    protected override void OnCreate()
+    {
+        UpdateSizes();
+        HideAllTabs();
+        UpdateWarningImage();
+    }
+}

@@ -1,0 +1,100 @@
+using Pavu.Sdk.Ads;
+using Pavu.Sdk.Core;
+
+namespace Pavu.Sdk.Devtools;
+
+/// <summary>The "Ads" tab: the privacy state, the last completed ad, and one row for each configured ad unit.</summary>
+public sealed class ContentAds : Component
+{
+    UiText? loadingAppConfigText;
+    bool waitingForAppConfig = true;
+
+    public SceneObject scroll_panel { get; set; } = null!;
+
+    public UiScroll scroll_rect { get; set; } = null!;
+
+    public UiText lastAdInfoText { get; set; } = null!;
+
+    public UiText consentAgeInfo { get; set; } = null!;
+
+    public bool HasRowTemplate { get; set; } = true;
+
+    public static ContentAds Build(SceneObject tab)
+    {
+        var list = ConsoleKit.TabWithList(tab, out var toolbar, out var scroll, 2);
+        var bar = ConsoleKit.Bar(toolbar);
+        ConsoleKit.Button(bar, "Enable Ads", static () => ContentAds.EnableAds(), 150);
+        var privacy = ConsoleKit.Label(bar, "", ConsoleKit.Sized(380, ConsoleKit.RowHeight), 14, name: "privacy");
+        var last = ConsoleKit.Label(bar, "", ConsoleKit.Sized(420, ConsoleKit.RowHeight * 2 + ConsoleKit.Gap), 13);
+        last.Owner.Name = "last ad";
+        privacy.Color = last.Color = ConsoleKit.Faint;
+        return tab.Add(
+            new ContentAds
+            {
+                scroll_panel = list,
+                scroll_rect = scroll,
+                lastAdInfoText = last,
+                consentAgeInfo = privacy,
+            }
+        );
+    }
+
+    /// <summary>Makes the ads front read its configuration again.</summary>
+    public static void EnableAds() => AdServices.state = AdServices.STATE_LOADING_CONFIG;
+
+    public void UpdateInfo() =>
+        consentAgeInfo.Text =
+            $"Age over kids protection limit: {Flag(PrivacySettings.age_over_kids_protection_limit)}\n"
+            + $"Consent to collect data: {Flag(PrivacySettings.consent_to_collect_data)}";
+
+    public void UpdateLastAdInfo(string text) => lastAdInfoText.Text = text;
+
+    public void GenerateAdServicesData()
+    {
+        if (!HasRowTemplate)
+            return;
+        foreach (var ad in AdServices.unique_ads)
+        {
+            if (ad.ad_service?.service_id != AdService.SERVICE_NO_FILL)
+                AdServiceData.Build(scroll_panel).Init(ad);
+        }
+    }
+
+    protected override void OnCreate() => PrivacySettings.OnAnswersChanged += UpdateInfo;
+
+    protected override void OnBegin() => loadingAppConfigText = ConsoleKit.Paragraph(scroll_panel, "", name: "wait");
+
+    protected override void OnActivated() => scroll_rect.HorizontalPosition = 0;
+
+    protected override void OnDestroyed() => PrivacySettings.OnAnswersChanged -= UpdateInfo;
+
+    protected override void Tick()
+    {
+        if (!waitingForAppConfig || loadingAppConfigText is null)
+            return;
+        switch (AppConfig.state)
+        {
+            case AppConfig.STATE_LOADING:
+                loadingAppConfigText.Text = "Loading AppConfig...";
+                break;
+            case AppConfig.STATE_LOADED when AdServices.state == AdServices.STATE_ENABLED:
+                loadingAppConfigText.Owner.DestroyNow();
+                UpdateInfo();
+                GenerateAdServicesData();
+                waitingForAppConfig = false;
+                break;
+            case AppConfig.STATE_LOADED:
+                loadingAppConfigText.Text =
+                    AdServices.state == AdServices.STATE_DISABLED ? "Ad services are disabled." : "Loading ad services";
+                break;
+            case AppConfig.STATE_FAILED:
+                loadingAppConfigText.Text = "Failed to load AppConfig.";
+                break;
+            case AppConfig.STATE_DISABLED:
+                loadingAppConfigText.Text = "AppConfig is disabled.";
+                break;
+        }
+    }
+
+    static string Flag(bool value) => value ? "True" : "False";
+}

@@ -1,0 +1,309 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
+using Pavu.Sdk.Core;
+
+namespace Pavu.Sdk.Devtools;
+
+/// <summary>The hidden developer console: seven taps in its corner show a field, and the unlock phrase opens the panel.</summary>
+/// <remarks>
+/// States: hidden; field up, which closes again after 15 s of real time; open, which is saved so that the next start
+/// opens it again. Log lines are captured from the first hook on and wait in a bounded queue while it is closed.
+/// </remarks>
+public sealed class DebugConsole : Component
+{
+    public const string KEY_SAVED_STATE = "debug_console_enabled";
+    public const int CLICK_THRESHOLD = 7;
+    public const double INPUT_ACTIVATION_LIMIT = 15;
+
+    /// <summary>The build setting with the SHA-512 digest of the unlock phrase, in lower-case hexadecimal.</summary>
+    public const string KeySetting = "DebugConsoleKey";
+
+    /// <summary>The Logs tab keeps only its newest rows, so a closed console need not keep more than a few of those.</summary>
+    public const int LogsQueueLimit = 500;
+
+    static readonly Queue<DebugLog> logsQueue = new();
+
+    readonly OrderedDictionary<string, DebugConsoleCommand> command_list = [];
+    readonly OrderedDictionary<string, DebugConsoleCommand> locked_command_list = [];
+    bool input_active;
+    double input_timeout;
+    string? application_text;
+    readonly StringBuilder gameInfo = new();
+
+    public static DebugConsole? instance { get; private set; }
+
+    public static bool console_open { get; private set; }
+
+    /// <summary>The expected unlock digest; empty unless the build sets one, and then nothing unlocks.</summary>
+    public static string KEY => BuildSettings.Get(KeySetting);
+
+    public static event Action? OnShow;
+
+    public static event Action? OnHide;
+
+    public bool console_active => console_open;
+
+    public SceneObject input { get; set; } = null!;
+
+    public Console console { get; set; } = null!;
+
+    public UiTextField input_field { get; set; } = null!;
+
+    public SceneObject consoleContainer { get; set; } = null!;
+
+    public UiText txtGameInfo { get; set; } = null!;
+
+    /// <summary>Captured lines not yet shown; the oldest go first when there are too many.</summary>
+    public static int QueuedLogs => logsQueue.Count;
+
+    public IReadOnlyList<string> Commands => [.. command_list.Keys];
+
+    /// <summary>The start-up hook: from here on every line logged reaches the console.</summary>
+    public static void RegisterLogs() => Log.Received += OnLogReceived;
+
+    /// <summary>Builds the console's object, kept across scenes, with its panel and its tabs.</summary>
+    public static DebugConsole Create() => ConsoleLayout.Build();
+
+    public static SceneObject AddTab(string name, Action<SceneObject> template) => Live.console.AddTab(name, template);
+
+    public static void RemoveTab(string name) => Live.console.RemoveTab(name);
+
+    public static void AddCommand(
+        string name,
+        string description,
+        DebugConsoleCommand.CommandCallback callback,
+        bool enable_on_locked_console = false
+    )
+    {
+        var command = new DebugConsoleCommand(name, description, callback);
+        if (enable_on_locked_console)
+            Live.locked_command_list[name] = command;
+        Live.command_list[name] = command;
+    }
+
+    public static void AddSDKVersion(IReadOnlyList<PackageVersion>? package_versions)
+    {
+        if (package_versions is null)
+            return;
+        var text = new StringBuilder();
+        foreach (var version in package_versions)
+            text.Append(version).Append('\n');
+        Live.console.LogVersion(text.ToString());
+    }
+
+    public static void HandleLogs(string logString, string stackTrace, DebugLogType type)
+    {
+        var record = new DebugLog(Stage.Current.Name, Clock.Now, logString, stackTrace, type);
+        if (console_open && instance is { } console)
+        {
+            console.console.HandleLog(record);
+            return;
+        }
+        if (logsQueue.Count >= LogsQueueLimit)
+            logsQueue.Dequeue();
+        logsQueue.Enqueue(record);
+    }
+
+    public static string computeHash(string data)
+    {
+        Span<byte> digest = stackalloc byte[SHA512.HashSizeInBytes];
+        SHA512.HashData(Encoding.UTF8.GetBytes(data), digest);
+        return Convert.ToHexStringLower(digest);
+    }
+
+    public void UpdateLastAdInfo(string ad_network, string ad_type, bool reward_given) =>
+        console.content_ads?.UpdateLastAdInfo(
+            "Last completed ad info:\n"
+                + $"Ad network: {ad_network}\n"
+                + $"Ad type: {ad_type}\n"
+                + $"Reward given: {(reward_given ? "True" : "False")}\n"
+        );
+
+    public void Show()
+    {
+        if (console_open)
+            return;
+        consoleContainer.Active = true;
+        console_open = true;
+        console.Owner.Active = true;
+        SavedData.SetInt(KEY_SAVED_STATE, 1);
+        OnShow?.Invoke();
+        while (logsQueue.TryDequeue(out var record))
+            console.HandleLog(record);
+    }
+
+    public void Close(string entered_text = "")
+    {
+        input_active = false;
+        ActionButton.Reset();
+        console_open = false;
+        consoleContainer.Active = false;
+        console.Owner.Active = false;
+        input.Active = false;
+        SavedData.SetInt(KEY_SAVED_STATE, 0);
+        OnHide?.Invoke();
+    }
+
+    public void TryShow()
+    {
+        if (input_active || ActionButton.actions_couted < CLICK_THRESHOLD)
+            return;
+        ActionButton.Reset();
+        ShowUnlockField();
+        input_active = true;
+        input_timeout = INPUT_ACTIVATION_LIMIT;
+    }
+
+    public void ShowUnlockField()
+    {
+        if (input_active)
+            return;
+        input.Active = true;
+        input_field.Focus();
+    }
+
+    public void onInputFieldChange(string entered_text)
+    {
+        input_field.Text = "";
+        var space = entered_text.IndexOf(' ');
+        var word = space < 0 ? entered_text : entered_text[..space];
+        if (console_open)
+        {
+            if (word == "")
+                return;
+            if (command_list.TryGetValue(word, out var command))
+                command.commandCallback(entered_text);
+            else
+                console.content_logs.AddLog($"Command '{word}' not found, use 'help' to get all commands", 3, -1);
+            KeepTyping();
+            return;
+        }
+        if (KEY.Length > 0 && computeHash(entered_text) == KEY)
+        {
+            Show();
+            KeepTyping();
+        }
+        else if (locked_command_list.TryGetValue(word, out var locked))
+        {
+            locked.commandCallback(entered_text);
+            KeepTyping();
+        }
+        else
+        {
+            Close();
+        }
+    }
+
+    /// <summary>The field keeps the keyboard for the next line while it stays up.</summary>
+    void KeepTyping()
+    {
+        if (input.IsActive)
+            input_field.Focus();
+    }
+
+    public void ListAllCommands(string entered_text = "")
+    {
+        var text = new StringBuilder("List of all available commands:");
+        foreach (var (name, command) in command_list)
+            text.Append("\n'").Append(name).Append("' - ").Append(command.description);
+        console.content_logs.AddLog(text.ToString(), 3, -1);
+    }
+
+    /// <summary>The game info line: what runs, where, and how fast.</summary>
+    public void UpdateGameInfo()
+    {
+        application_text ??= $"Game ID: {SystemUtils.GetBundleID()}, v:{Application.Version}\n";
+        var delta = Clock.UnscaledDelta;
+        var fps = delta > 0 ? (int)(1 / delta + PerformancePopUp.FrameRateSlack) : 0;
+        gameInfo
+            .Clear()
+            .Append(application_text)
+            .Append("Scene ID: ")
+            .Append(Stage.Current.Name)
+            .Append("\nCurrent time: ")
+            .Append(Clock.Now.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture))
+            .Append("   FPS: ")
+            .Append(fps);
+        txtGameInfo.Text = gameInfo.ToString();
+    }
+
+    protected override void OnCreate()
+    {
+        if (instance is not null)
+        {
+            DestroyNow();
+            return;
+        }
+        instance = this;
+        InitDefaultTabs();
+        console.content_sdk_debugging.Init();
+        PackageVersions.Init();
+        ContentPavuAds.AddIfAwaited();
+    }
+
+    protected override void OnBegin()
+    {
+        InitializeCommands();
+        input_field.EditEnded += onInputFieldChange;
+        (input_timeout, input_active, console_open) = (0, false, false);
+        consoleContainer.Active = false;
+        console.Owner.Active = false;
+        input.Active = false;
+        if (SavedData.GetInt(KEY_SAVED_STATE, 0) > 0)
+        {
+            Show();
+            ShowUnlockField();
+        }
+    }
+
+    protected override void Tick()
+    {
+        if (console_open)
+            UpdateGameInfo();
+        TryShow();
+        if (input_active && !console_open && (input_timeout -= Clock.UnscaledDelta) <= 0)
+            Close();
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (instance == this)
+            instance = null;
+    }
+
+    static DebugConsole Live =>
+        instance ?? throw new InvalidOperationException("The developer console has not been created.");
+
+    static void OnLogReceived(LogLine line) =>
+        HandleLogs(line.Message, line.StackTrace is "" ? "" : line.StackTrace + "\n", DebugLog.TypeOf(line.Level));
+
+    void InitializeCommands()
+    {
+        AddCommand("close", "Closes console", Close);
+        AddCommand("help", "List of all commands", ListAllCommands);
+    }
+
+    void InitDefaultTabs()
+    {
+        console.content_ads = AddDefault("Ads", ContentAds.Build);
+        console.content_versions = AddDefault("Versions", ContentText.BuildVersions);
+        console.content_logs = AddDefault("Logs", ContentText.BuildLogs);
+        console.content_stats = AddDefault("Stats", ContentStats.Build);
+        console.content_sdk_debugging = AddDefault("SDK Debugging", ContentSDKDebugging.Build);
+        console.content_sdk_debugging_logs = AddDefault("SDK Debugging Logs", ContentText.BuildSdkLogs);
+        console.content_integration_tests = AddDefault("Integration tests", ContentIntegrationTest.Build);
+        console.content_saved_data = AddDefault("Saved Data", ContentSavedDataTab.Build);
+        console.content_general = AddDefault("General", ContentGeneral.Build);
+        console.content_ab = AddDefault("A/B", ContentAB.Build);
+        console.content_general.Init();
+    }
+
+    T AddDefault<T>(string name, Func<SceneObject, T> template)
+        where T : Component
+    {
+        T? made = null;
+        console.AddTab(name, tab => made = template(tab));
+        return made!;
+    }
+}

@@ -1,0 +1,127 @@
+namespace Pavu.Sdk.Devtools;
+
+/// <summary>One text row: its first line until it is pressed, then all of it, with a copy control and a repeat count.</summary>
+public sealed class LogEntry : UiElement
+{
+    public const int ShortLength = 100;
+
+    public static List<LogEntry> instances { get; } = [];
+
+    public UiButton button { get; set; } = null!;
+
+    public UiText copy_button_text { get; set; } = null!;
+
+    public UiText? counter_text { get; set; }
+
+    public UiText text { get; set; } = null!;
+
+    public string full_text { get; private set; } = "";
+
+    public string short_text { get; private set; } = "";
+
+    public bool is_debug_log { get; set; }
+
+    public bool show_full { get; private set; }
+
+    public int counter { get; private set; } = 1;
+
+    public UiRect rt => Rect;
+
+    /// <summary>The row's first line, cut to 100 letters with "..." after it, or the whole text for one that starts with a line end.</summary>
+    public static string Shorten(string text)
+    {
+        var end = text.IndexOf('\n');
+        if (end <= 0)
+            end = text.Length;
+        return text[..Math.Min(end, ShortLength)] + (end >= ShortLength ? "..." : "");
+    }
+
+    public static LogEntry Build(SceneObject parent)
+    {
+        var node = ConsoleKit.Node("row", parent, ConsoleKit.Sized(100, 30));
+        ConsoleKit.Panel(node, ConsoleKit.Raised.WithAlpha(0.55f), 4);
+        var press = node.Add<UiButton>();
+        var label = ConsoleKit.Label(node, "", ConsoleKit.Fill(0, 0, 120, 0), 15, UiAlign.TopLeft);
+        var counter = ConsoleKit.Label(
+            node,
+            "",
+            new()
+            {
+                Dock = UiDock.TopRight,
+                Offset = new(-70, 0),
+                Size = new(46, 30),
+            },
+            14,
+            UiAlign.Right,
+            "counter"
+        );
+        counter.Color = ConsoleKit.Faint;
+        var copy = ConsoleKit.Button(node, "Copy", static () => { }, 62);
+        var copyRect = copy.Rect;
+        copyRect.Dock = UiDock.TopRight;
+        copyRect.Size = new(62, 26);
+        copyRect.Offset = new(-4, -2);
+        var row = node.Add(
+            new LogEntry
+            {
+                button = press,
+                text = label,
+                counter_text = counter,
+                copy_button_text = copy.Owner.Child("label")!.Get<UiText>()!,
+            }
+        );
+        copy.Clicked += row.CopyToClipboard;
+        press.Clicked += row.Toggle;
+        return row;
+    }
+
+    public void Init(string line, Color color)
+    {
+        instances.Add(this);
+        full_text = line;
+        short_text = Shorten(line);
+        if (Screen.Width < Screen.Height)
+        {
+            text.FontSize = 12;
+            Rect.Width *= 0.7f;
+        }
+        text.Text = show_full ? full_text : short_text;
+        text.Color = color;
+    }
+
+    /// <summary>The same in white.</summary>
+    public void InitText(string line) => Init(line, ConsoleKit.Ink);
+
+    public void IncreaseCounter()
+    {
+        if (counter_text is null)
+            return;
+        counter++;
+        counter_text.Text = counter.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    public void UpdateText(string line)
+    {
+        full_text = line;
+        short_text = Shorten(line);
+        if (show_full)
+            text.Text = full_text;
+    }
+
+    public void CopyToClipboard()
+    {
+        copy_button_text.Text = "Coppied!";
+        Clipboard.Text = full_text;
+        CallAfter(3, () => copy_button_text.Text = "Copy");
+    }
+
+    protected override void OnLayout() => Rect.Height = Math.Max(30, text.PreferredHeight + 10);
+
+    protected override void OnDestroyed() => instances.Remove(this);
+
+    void Toggle()
+    {
+        text.Text = show_full ? short_text : full_text;
+        show_full = !show_full;
+    }
+}
