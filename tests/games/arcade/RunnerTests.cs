@@ -76,7 +76,11 @@ public sealed class RunnerTests : TemplateFixture
         var coins = CoinSystem.instance!.currentCoins;
         Assert.Single(runner.roadObjects);
         var sent = runner.roadObjects[0];
-        Assert.True(sent.Owner.Position.X > Camera.Main!.Area.Max.X, "it enters from beyond the right edge");
+        var probe = runner.correctRoadObjectsData[0].DuplicateRoadObject();
+        probe.Owner.Active = true;
+        host.Step();
+        Assert.True(probe.Owner.Position.X > Camera.Main!.Area.Max.X, "it enters from beyond the right edge");
+        probe.Owner.Destroy();
 
         host.RunUntil(() => sent.collected);
         Assert.Equal(coins + 10, CoinSystem.instance.currentCoins);
