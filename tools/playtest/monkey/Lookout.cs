@@ -63,7 +63,10 @@ public sealed class Lookout
 
     static string? FirstBadPose(SceneObject node)
     {
-        if (!IsFinite(node.LocalPosition) || !IsFinite(node.LocalAngles) || !IsFinite(node.LocalScale))
+        // The angles read back wrapped, so a turn that is not a number shows in the matrix that places the object.
+        var (placing, world) = (node.ToWorld, node.Position);
+        var turned = float.IsFinite(placing.M11 + placing.M12 + placing.M21 + placing.M22);
+        if (!IsFinite(node.LocalPosition) || !IsFinite(node.LocalScale) || !IsFinite(world) || !turned)
             return $"{PathOf(node)} at {node.LocalPosition}, turned {node.LocalAngles}, scaled {node.LocalScale}";
         foreach (var child in node.Children)
         {
