@@ -309,7 +309,8 @@ public sealed partial class Player(string? shotFolder)
     static bool IsWellInView(SceneObject target)
     {
         var point = HeadlessHost.PointOf(target);
-        var margin = Screen.Height / 8f;
+        // Clear of the map's arrows, which stand over the lane at both edges.
+        var margin = Screen.Height / 5f;
         return point.X > margin && point.X < Screen.Width - margin && point.Y > 0 && point.Y < Screen.Height;
     }
 
