@@ -2,6 +2,13 @@ using Pavu.Engine.Flow;
 using Pavu.Engine.Objects;
 using Pavu.Engine.Templates;
 using Pavu.Engine.Templates.Rewards;
+using Pavu.Games.Action.Cooking;
+using Pavu.Games.Action.Cups;
+using Pavu.Games.Action.Drag;
+using Pavu.Games.Action.Find;
+using Pavu.Games.Action.Memory;
+using Pavu.Games.Action.Moles;
+using Pavu.Games.Action.Tools;
 using Pavu.Host.Headless;
 
 namespace Pavu.Playtest;
@@ -12,7 +19,7 @@ namespace Pavu.Playtest;
 /// objects, whether they are switched on) but never changes it and never calls the game: whatever it does goes
 /// through the input queue.
 /// </remarks>
-public sealed class Player(string? shotFolder)
+public sealed partial class Player(string? shotFolder)
 {
     const int Second = Clock.FramesPerSecond;
 
@@ -50,6 +57,14 @@ public sealed class Player(string? shotFolder)
                 (_, Template22) => PlayStory(entry),
                 (_, Template32) => PlayDailyBonus(entry),
                 (_, Template39) => PlayVideo(entry),
+                (_, Template20 drag) => PlayDrag(entry, drag),
+                (_, Template21) => PlayToolsOnObjects(entry),
+                (_, Template47 timed) => PlayTimedDrag(entry, timed),
+                (_, Template27) => PlayMemory(entry),
+                (_, Template38 moles) => PlayMoles(entry, moles),
+                (_, Template46 cups) => PlayCups(entry, cups),
+                (_, Template55 find) => PlayFind(entry, find),
+                (_, Template48 kitchen) => PlayCooking(entry, kitchen),
                 _ => PlayTaps(entry),
             };
             titleSeen |= template is Template0;
