@@ -77,7 +77,11 @@ public class Template37RoadObject : Template21Object, IMovesItself
         };
         if (isRoadObjectData)
             Owner.Active = false;
-        size = RoadObjects.SizeOf(Owner);
+        // A skeletal copy has the box collider that its copying gave it, and no polygon.
+        size =
+            spriteRenderer is { Sprite: not null } ? RoadObjects.SizeOf(Owner)
+            : Get<Collider>() is { } collider ? collider.Bounds.Size * 100
+            : default;
         SetStartPos();
     }
 

@@ -150,6 +150,20 @@ public sealed class RunnerTests : TemplateFixture
         Assert.True(player.playObj.position.Y < top);
     }
 
+    [Fact]
+    public void AnObjectTooSlowToLeaveDoesNotHoldTheEndOnceTheTimeIsUp()
+    {
+        Game(() =>
+        {
+            var runner = Scene<Template26>("3", runner => (runner.gameTime, runner.addInterval) = (1, 100));
+            runner.correctRoadObjectsData.Add(Road("snail", true, y: 3, speed: 9));
+            Player();
+        });
+        Open("Test");
+        host.RunUntil(() => Stage.Current.Name != "Test", withinSeconds: 5);
+        Assert.True(IsCompleted("Test"));
+    }
+
     [Theory]
     [InlineData(9, 180, 0f)]
     [InlineData(25, 180, -2f)]
