@@ -152,7 +152,8 @@ public sealed partial class Player(string? shotFolder)
             yield return 1;
             yield break;
         }
-        for (var tries = 0; tries < 12 && !IsWellInView(next.Owner); tries++)
+        // The map's arrows stand at its sides, so an entry is brought well clear of them before it is tapped.
+        for (var tries = 0; tries < 12 && !IsWellInView(next.Owner, Screen.Height / 4f); tries++)
         {
             var point = HeadlessHost.PointOf(next.Owner);
             var shift = Math.Clamp(Screen.Width / 2 - point.X, -Screen.Width / 3, Screen.Width / 3);
@@ -313,10 +314,11 @@ public sealed partial class Player(string? shotFolder)
 
     static SceneObject? Shown(string name) => Stage.Find(name) is { IsActive: true } found ? found : null;
 
-    static bool IsWellInView(SceneObject target)
+    static bool IsWellInView(SceneObject target) => IsWellInView(target, Screen.Height / 8f);
+
+    static bool IsWellInView(SceneObject target, float margin)
     {
         var point = HeadlessHost.PointOf(target);
-        var margin = Screen.Height / 8f;
         return point.X > margin && point.X < Screen.Width - margin && point.Y > 0 && point.Y < Screen.Height;
     }
 
