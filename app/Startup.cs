@@ -1,3 +1,5 @@
+using Pavu.Engine.Templates;
+using Pavu.Games.Creative.Smart;
 using Pavu.Importer;
 
 namespace Pavu.App;
@@ -14,6 +16,7 @@ public static class Startup
     public static void Run(string contentFolder)
     {
         ContentSystem.Install();
+        Template.SmartObjectGenerator = holder => holder.Add<SmartObjectGeneratorTemplate45>();
         ContentSystem.Play(contentFolder);
         SdkStartup.Run();
         SceneLoader.LoadNow(0);

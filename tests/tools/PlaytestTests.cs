@@ -1,3 +1,5 @@
+using Pavu.Importer;
+using Pavu.Importer.Loading;
 using Pavu.Tests.Desktop;
 
 namespace Pavu.Tests.Tools;
@@ -31,6 +33,19 @@ public sealed class PlaytestTests : IDisposable
         var story = scenes.First(scene => scene.Template == "Template22").Name;
         Assert.Contains(story, saved);
         Assert.Equal(scenes, Play(folder["second"]));
+    }
+
+    // The playtest reaches only what is open to a new player; a scene behind a lock must build all the same.
+    [Fact]
+    public void EverySceneOfTheBundledGameBuilds()
+    {
+        using var host = new TestHost();
+        host.WithSdk();
+        ContentSystem.Install();
+        var scenes = ContentScenes.Open(App.Startup.BundledGame, 0);
+        Assert.True(scenes.Names.Count >= 8);
+        foreach (var index in Enumerable.Range(0, scenes.Names.Count))
+            Assert.Null(scenes.Check(index));
     }
 
     [Fact]

@@ -49,6 +49,7 @@ public sealed class Player(string? shotFolder)
                 (_, Template25) => PlayMap(entry),
                 (_, Template22) => PlayStory(entry),
                 (_, Template32) => PlayDailyBonus(entry),
+                (_, Template39) => PlayVideo(entry),
                 _ => PlayTaps(entry),
             };
             titleSeen |= template is Template0;
@@ -119,6 +120,16 @@ public sealed class Player(string? shotFolder)
                 yield return frames;
             yield return 2 * Second;
         }
+        // A locked entry is tapped once, to see it answer, and then left for a later level.
+        foreach (var locked in links.Where(link => link.sceneLock is { IsActive: true }).ToList())
+        {
+            links.Remove(locked);
+            if (!played.Add(locked.sceneLink) || !IsWellInView(locked.sceneLock!))
+                continue;
+            foreach (var frames in Tap(locked.sceneLock!))
+                yield return frames;
+            yield return Second;
+        }
         if (links.Find(link => !played.Contains(link.sceneLink)) is not { } next)
         {
             entry.Verdict = links.Count == 0 ? "no entries" : SceneReport.Ok;
@@ -177,6 +188,28 @@ public sealed class Player(string? shotFolder)
         Shoot(entry, "mid");
     }
 
+    /// <summary>Asks for the film, sits through it (or through the notice that there is none), and goes home.</summary>
+    IEnumerable<int> PlayVideo(SceneReport.Entry entry)
+    {
+        foreach (var frames in Settle(entry))
+            yield return frames;
+        if (Shown("btn_play") is not { } play)
+        {
+            entry.Verdict = "no play button";
+            yield break;
+        }
+        foreach (var frames in Tap(play))
+            yield return frames;
+        yield return Second;
+        Shoot(entry, "mid");
+        yield return 8 * Second;
+        if (Shown("btn_home") is { } home)
+        {
+            foreach (var frames in Tap(home))
+                yield return frames;
+        }
+    }
+
     /// <summary>Taps everything that the scene offers to play with, then the way out.</summary>
     IEnumerable<int> PlayTaps(SceneReport.Entry entry)
     {
@@ -187,7 +220,10 @@ public sealed class Player(string? shotFolder)
             yield return frames;
         var things = Stage
             .FindAll<PlayObj>()
-            .Where(thing => thing.Owner.Name is "gameplay_obj" or "character" && thing.Owner.IsActive)
+            .Where(thing =>
+                thing.Owner.Name.StartsWith("gameplay_obj", StringComparison.Ordinal) || thing.Owner.Name == "character"
+            )
+            .Where(thing => thing.Owner.IsActive)
             .Where(thing => thing.Get<Collider>() is not null)
             .ToList();
         for (var index = 0; index < things.Count; index++)
@@ -269,7 +305,8 @@ public sealed class Player(string? shotFolder)
     static bool IsWellInView(SceneObject target)
     {
         var point = HeadlessHost.PointOf(target);
-        var margin = Screen.Height / 8f;
+        // The map's arrows stand within about 120 pixels of either edge, in front of whatever is behind them.
+        var margin = Screen.Height / 5f;
         return point.X > margin && point.X < Screen.Width - margin && point.Y > 0 && point.Y < Screen.Height;
     }
 

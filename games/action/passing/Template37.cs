@@ -71,6 +71,9 @@ public class Template37 : Template
         for (var i = roadObjects.Count - 1; i >= 0; i--)
         {
             var road = roadObjects[i];
+            // Once the time is up, an object that cannot move must not hold the end for good.
+            if (gameTime <= 0 && road.Exists() && road.speedVector == Vector2.Zero)
+                road.destroyed = true;
             if (road.Exists() && !road.IsOutsideScreen() && !road.destroyed && road.Enabled)
                 continue;
             road.OrNull()?.Owner.Destroy();

@@ -3,18 +3,14 @@ using Pavu.Engine.Objects;
 using Pavu.Engine.Objects.Particles;
 using Pavu.Engine.Progress;
 using Pavu.Games.Action.Runner;
+using Pavu.Games.Action.Tools;
 using static Pavu.Engine.Objects.PlayObj;
 
 namespace Pavu.Games.Action.Passing;
 
 /// <summary>An object that crosses the passing game's screen in a straight line and answers a tap once.</summary>
-public class Template37RoadObject : Component, IMovesItself
+public class Template37RoadObject : Template21Object, IMovesItself
 {
-    public int coinsValue;
-    public int expValue;
-    public VexoSound? clickSound;
-    public bool interactable = true;
-
     /// <summary>Degrees: 0 to the right, 90 down, 180 to the left, 270 up.</summary>
     public int angle;
 
@@ -58,6 +54,7 @@ public class Template37RoadObject : Component, IMovesItself
     [Transient]
     public ParticlePresetController? particlePresetController;
 
+    // Replaces the tapped object's own creation: this object answers its taps from its first frame.
     protected override void OnCreate()
     {
         spriteRenderer = Get<SpriteView>();
@@ -80,7 +77,11 @@ public class Template37RoadObject : Component, IMovesItself
         };
         if (isRoadObjectData)
             Owner.Active = false;
-        size = RoadObjects.SizeOf(Owner);
+        // A skeletal copy has the box collider that its copying gave it, and no polygon.
+        size =
+            spriteRenderer is { Sprite: not null } ? RoadObjects.SizeOf(Owner)
+            : Get<Collider>() is { } collider ? collider.Bounds.Size * 100
+            : default;
         SetStartPos();
     }
 
@@ -120,7 +121,7 @@ public class Template37RoadObject : Component, IMovesItself
     }
 
     /// <summary>A tap pays a right object or shakes the screen for a wrong one, and sends the object off.</summary>
-    public void SetClick()
+    public override void SetClick()
     {
         // An object that is already leaving keeps its collider, but a second tap must not pay again.
         if (tapped || !interactable || isRoadObjectData)

@@ -61,6 +61,9 @@ public class Template26 : Template
         }
         for (var i = roadObjects.Count - 1; i >= 0; i--)
         {
+            // Once the time is up, an object too slow ever to leave must not hold the end for good.
+            if (gameTime <= 0 && !roadObjects[i].CanMove)
+                roadObjects[i].Disappear();
             if (roadObjects[i].state != Template26RoadObject.STAT_DELETED)
                 continue;
             roadObjects[i].Owner.Destroy();

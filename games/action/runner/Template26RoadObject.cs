@@ -148,6 +148,9 @@ public class Template26RoadObject : Component, IMovesItself, IStaysEnabledWhenHi
         collected = true;
     }
 
+    /// <summary>False for an object whose speed truncates to nothing, which would never leave the screen.</summary>
+    public bool CanMove => speed / 10 != 0;
+
     public void SetVisible(bool visible) => spriteRenderer.OrNull()?.Enabled = visible;
 
     public void PlayHitSound()

@@ -215,7 +215,7 @@ public sealed class DebugConsole : Component
     {
         application_text ??= $"Game ID: {SystemUtils.GetBundleID()}, v:{Application.Version}\n";
         var delta = Clock.UnscaledDelta;
-        var fps = delta > 0 ? (int)(1 / delta) : 0;
+        var fps = delta > 0 ? (int)(1 / delta + PerformancePopUp.FrameRateSlack) : 0;
         gameInfo
             .Clear()
             .Append(application_text)

@@ -35,9 +35,10 @@ public abstract class PavuDragableUI : Component, IPointerListener
         Owner.Position = (position + offset) with { Z = Owner.Position.Z };
     }
 
+    /// <summary>The grip is where the finger went down, not where the drag was first noticed.</summary>
     public virtual void OnDragBegin(PointerEvent pointer)
     {
-        position = pointer.Position.WithZ();
+        position = pointer.PressPosition.WithZ();
         offset = Owner.Position - position;
     }
 

@@ -6,6 +6,9 @@ public sealed class PerformancePopUp : PavuDragableUI
 {
     public const string FrameTemplate = "FPS: ___";
     public const string MemoryTemplate = "Memory: _____ MB / _____ MB (__._ %)";
+
+    /// <summary>A sixtieth of a second in single precision is a hair over it, which must not read as 59 frames.</summary>
+    public const float FrameRateSlack = 1e-3f;
     const float Width = 420;
     const float LineHeight = 30;
 
@@ -190,7 +193,8 @@ public sealed class PerformancePopUp : PavuDragableUI
                     value = 15,
                 },
             ],
-            useMax: false
+            useMax: false,
+            startValue: 1
         );
 
     static Graph MemoryGraph(SceneObject row) =>
@@ -219,13 +223,14 @@ public sealed class PerformancePopUp : PavuDragableUI
                     value = 60,
                 },
             ],
-            useMax: true
+            useMax: true,
+            startValue: 0
         );
 
     void UpdateFPS()
     {
         var delta = Clock.UnscaledDelta;
-        fps = delta > 0 ? (int)(1 / delta) : 0;
+        fps = delta > 0 ? (int)(1 / delta + FrameRateSlack) : 0;
         frameData[5] = GetPlace(fps, 100, false);
         frameData[6] = GetPlace(fps, 10, true);
         frameData[7] = GetPlace(fps, 1, true);

@@ -76,7 +76,11 @@ public sealed class RunnerTests : TemplateFixture
         var coins = CoinSystem.instance!.currentCoins;
         Assert.Single(runner.roadObjects);
         var sent = runner.roadObjects[0];
-        Assert.True(sent.Owner.Position.X > Camera.Main!.Area.Max.X, "it enters from beyond the right edge");
+        var probe = runner.correctRoadObjectsData[0].DuplicateRoadObject();
+        probe.Owner.Active = true;
+        host.Step();
+        Assert.True(probe.Owner.Position.X > Camera.Main!.Area.Max.X, "it enters from beyond the right edge");
+        probe.Owner.Destroy();
 
         host.RunUntil(() => sent.collected);
         Assert.Equal(coins + 10, CoinSystem.instance.currentCoins);
@@ -144,6 +148,20 @@ public sealed class RunnerTests : TemplateFixture
         var top = player.playObj.position.Y;
         host.Step(20);
         Assert.True(player.playObj.position.Y < top);
+    }
+
+    [Fact]
+    public void AnObjectTooSlowToLeaveDoesNotHoldTheEndOnceTheTimeIsUp()
+    {
+        Game(() =>
+        {
+            var runner = Scene<Template26>("3", runner => (runner.gameTime, runner.addInterval) = (1, 100));
+            runner.correctRoadObjectsData.Add(Road("snail", true, y: 3, speed: 9));
+            Player();
+        });
+        Open("Test");
+        host.RunUntil(() => Stage.Current.Name != "Test", withinSeconds: 5);
+        Assert.True(IsCompleted("Test"));
     }
 
     [Theory]

@@ -1,4 +1,6 @@
+using Pavu.Engine.Flow;
 using Pavu.Engine.Objects;
+using Pavu.Engine.Templates;
 using Pavu.Games.Creative.Tools;
 using Pavu.Tests.Engine.Templates;
 
@@ -7,6 +9,28 @@ namespace Pavu.Tests.Games.Creative;
 /// <summary>The template fixture with the pictures and tools that the creative games need.</summary>
 public abstract class CreativeFixture : TemplateFixture
 {
+    /// <summary>A game of a title with the manager, the scene "Test" (id 3) and a scene "Other" (id 4) after it.</summary>
+    protected static void Game(System.Action build, System.Action other) =>
+        new SceneList()
+            .Add("Intro", () => TestHost.AddCamera())
+            .Add(
+                "Title",
+                () =>
+                {
+                    Scene<Template1>("1");
+                    new SceneObject("GameManager").Add(new GameManager());
+                }
+            )
+            .Add("Test", build)
+            .Add(
+                "Other",
+                () =>
+                {
+                    Scene<Template1>("4");
+                    other();
+                }
+            );
+
     /// <summary>A picture of one colour, 100 texels to the unit, with a play object.</summary>
     protected static PlayObj Picture(string name, Texture texture, Vector2 at = default)
     {

@@ -7,10 +7,12 @@ public sealed class ConsoleRun : IDisposable
 {
     public const string Phrase = "little seal";
 
-    public ConsoleRun(bool ads = false, TempFolder? storage = null, int width = 1024)
+    /// <param name="beforeSdk">Runs in the fresh run, before the SDK starts.</param>
+    public ConsoleRun(bool ads = false, TempFolder? storage = null, int width = 1024, Action? beforeSdk = null)
     {
         Host = new TestHost(storage, width: width);
         BuildSettings.Set(DebugConsole.KeySetting, DebugConsole.computeHash(Phrase));
+        beforeSdk?.Invoke();
         Host.WithSdk(ads);
     }
 

@@ -1,0 +1,117 @@
+using Pavu.Engine.Objects;
+using Pavu.Engine.Templates;
+using Pavu.Games.Creative.Colouring;
+using Pavu.Games.Creative.Drawing;
+using Pavu.Games.Creative.Gallery;
+using Pavu.Games.Creative.Smart;
+using Pavu.Sdk.Core;
+
+namespace Pavu.Tests.Games.Creative;
+
+public sealed class PicturesTests : CreativeFixture
+{
+    public PicturesTests() => Template.SmartObjectGenerator = holder => holder.Add<SmartObjectGeneratorTemplate45>();
+
+    [Fact]
+    public void ASmartPictureKeepsItsTransparencyAndOffsetAndALaterSceneShowsItThere()
+    {
+        Game(
+            () =>
+            {
+                Scene<Template40>("3", drawing => drawing.nextScene = "Other");
+                Thing(
+                    PlayObj.SmartObjectName,
+                    new(2, 1),
+                    play => (play.subtype, play.imgID) = (ObjectSubType.TYPE_SMART_OBJECT, 41)
+                );
+                var sail = Picture("sail", Plain(new Color(1, 0, 0, 0.5f), 100, 50), new(3, 1));
+                sail.shouldDrawIntoSmart = true;
+            },
+            () => Thing("shown", new(-1, 0), play => play.imgID = 41)
+        );
+        Open("Test");
+        Template.activeInstance!.OnNextButtonCLick();
+        Arrive("Other");
+
+        var file = Application.DataFolder + "/smart/smartObj_41.png";
+        var picture = Texture.Decode(File.ReadAllBytes(file))!;
+        // The smart object, unseen, frames the picture: its square on the left, the sail on the right.
+        Assert.Equal((200, 100), (picture.Width, picture.Height));
+        var sail = picture[150, 50];
+        Assert.Equal((255, 0, 0), (sail.R, sail.G, sail.B));
+        Assert.InRange(sail.A, 126, 130);
+        Assert.Equal(0, picture[50, 50].A);
+        Assert.Equal(0, picture[150, 90].A);
+        Assert.Equal(0.25f, MathUtils.ParseFloat(SavedData.GetString("resource_41_offset_x", "")!, 9), 3);
+        Assert.Equal(0f, MathUtils.ParseFloat(SavedData.GetString("resource_41_offset_y", "")!, 9), 3);
+
+        var shown = Stage.Find("shown")!;
+        Assert.Equal(-0.5f, shown.Position.X, 3);
+        Assert.Equal(200, shown.Get<SpriteView>()!.Sprite!.Texture.Width);
+    }
+
+    [Fact]
+    public void AnEmptyListMakesNoPictureAndNoOffset()
+    {
+        Game(() =>
+        {
+            Scene<Template1>("3");
+            Thing(
+                PlayObj.SmartObjectName,
+                setup: play => (play.subtype, play.imgID) = (ObjectSubType.TYPE_SMART_OBJECT, 42)
+            );
+        });
+        Open("Test");
+        var generator = new SceneObject("smart_obj_generator").Add<SmartObjectGeneratorTemplate45>();
+        generator.GenerateSmart(Stage.Find(PlayObj.SmartObjectName)!.Get<PlayObj>()!, []);
+        Assert.False(File.Exists(Application.DataFolder + "/smart/smartObj_42.png"));
+        Assert.False(SavedData.HasKey("resource_42_offset_x"));
+    }
+
+    [Fact]
+    public void APhotoIsAPngOfTheSceneWithoutItsButtonsAndDeletingTheLastClosesTheGallery()
+    {
+        Game(() =>
+        {
+            Scene<Template43>("3");
+            Picture("page", Plain(new Color(0.2f, 0.8f, 0.4f), 300, 300));
+            Thing("btn_take_photo", new(4, 3)).Get<SpriteView>()!.Color = new Color(1, 0, 1);
+            Thing("btn_back", new(-4, 3));
+            new SceneObject("gallery").Add<PhotoGallery>();
+        });
+        Open("Test");
+        var gallery = Stage.Find<PhotoGallery>(includeInactive: true)!;
+        Assert.False(gallery.Owner.Active);
+
+        host.Tap(Stage.Find("btn_take_photo")!);
+        Assert.True(gallery.Owner.Active);
+        Assert.True(Stage.Find("btn_back")!.Active);
+        var folder = Application.DataFolder + "/all_photos/3/";
+        var file = Assert.Single(Directory.GetFiles(folder));
+        var name = Path.GetFileNameWithoutExtension(file);
+        Assert.Matches("^photo_61100[0-9]+$", name);
+        var photo = Texture.Decode(File.ReadAllBytes(file))!;
+        Assert.Equal((768, 768), (photo.Width, photo.Height));
+        Assert.Equal(new Texel(51, 204, 102), photo[384, 384]);
+        // Where the photo button is, the photo shows the background.
+        Assert.Equal(new Texel(0, 0, 0), photo[384 + 390, 384 + 290] with { });
+
+        host.Tap(Stage.Find("btn_back")!);
+        Assert.False(gallery.Owner.Active);
+        host.Tap(Stage.Find("btn_take_photo")!);
+        Assert.Equal(
+            [name + ".png", name + "_2.png"],
+            Directory.GetFiles(folder).Select(Path.GetFileName).Order(StringComparer.Ordinal)
+        );
+        Assert.Equal(2, gallery.photos.Count);
+
+        gallery.photos[1].Remove();
+        host.RunUntil(() => gallery.photos.Count == 1, withinSeconds: 2);
+        Assert.Equal(name + ".png", Path.GetFileName(Assert.Single(Directory.GetFiles(folder))));
+        gallery.photos[0].Remove();
+        host.RunUntil(() => !gallery.Owner.Active, withinSeconds: 2);
+        Assert.Empty(Directory.GetFiles(folder));
+        Assert.True(Stage.Find("btn_take_photo")!.Active);
+        Assert.False(Stage.Find("btn_back", includeInactive: true)!.Active);
+    }
+}

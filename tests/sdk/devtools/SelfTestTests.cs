@@ -1,0 +1,141 @@
+using Pavu.Sdk.Core;
+using Pavu.Sdk.Devtools;
+using static Pavu.Sdk.Devtools.IntegrationTestResult.Result;
+
+namespace Pavu.Tests.Sdk.Devtools;
+
+public sealed class SelfTestTests
+{
+    sealed class Scripted(params IntegrationTestResult.Result[] checks) : IntegrationTest
+    {
+        public override IntegrationTestResult.Result CheckIfPackagesWereAdded() => checks[0];
+
+        public override IntegrationTestResult.Result CheckIfScriptingSymbolsWereAdded() => checks[1];
+
+        public override IntegrationTestResult.Result CheckIfConfigsWereLoaded() => checks[2];
+
+        public override IntegrationTestResult.Result CheckIfPackagesInitialised() => checks[3];
+    }
+
+    [Theory]
+    [InlineData(Succeeded, Succeeded, Succeeded, Succeeded, Succeeded)]
+    [InlineData(Failed, Succeeded, Succeeded, Succeeded, Failed)]
+    [InlineData(Failed, Succeeded, Succeeded, Warning, Warning)]
+    [InlineData(Succeeded, Succeeded, Warning, Succeeded, Warning)]
+    public void AWarningOfTheLastChecksOutranksAFailureInTheHead(
+        IntegrationTestResult.Result packages,
+        IntegrationTestResult.Result symbols,
+        IntegrationTestResult.Result configs,
+        IntegrationTestResult.Result started,
+        IntegrationTestResult.Result head
+    ) =>
+        Assert.Equal(
+            head,
+            new Scripted(packages, symbols, configs, started) { name = "t" }
+                .TestIntegration()[0]
+                .result
+        );
+
+    [Fact]
+    public void AnUnreadableListGivesAFailedRowAndTheSweepsGoOn()
+    {
+        using var folder = new TempFolder();
+        using var run = new ConsoleRun();
+        Directory.CreateDirectory(Path.Combine(folder.Path, "Pavuplays"));
+        File.WriteAllText(Path.Combine(folder.Path, "Pavuplays/integration_tests.json"), "{ not json");
+        Assets.Mount("Pavuplays", Path.Combine(folder.Path, "Pavuplays"));
+        var controller = ConsoleRun.Console.Get<IntegrationTestController>()!;
+        var tests = IntegrationTestController.GetTests();
+        run.Host.TakeErrors();
+        var results = Assert.Single(tests).TestIntegration();
+        Assert.Equal(Failed, results[0].result);
+        Assert.NotNull(controller);
+    }
+
+    [Fact]
+    public void TheBuildsOwnListRunsUntilEveryPackageThatIsHereStarts()
+    {
+        using var run = new ConsoleRun();
+        run.Open();
+        run.ShowTab(ContentIntegrationTest.TabName);
+        run.Host.Run(6);
+        var rows = ConsoleRun.Panel.content_integration_tests!.integration_test_entries;
+        string Row(string head) => rows.First(row => row.TestName.Contains(head, StringComparison.Ordinal)).fullText;
+
+        // The outside SDKs are not in a desktop build, and their tests say so.
+        Assert.Contains("Packages were not added", Row("Kidoz"));
+        Assert.Contains("Compliant test passed", Row("Compliant test passed"));
+        Assert.Contains("Android API Level 34", Row("Android API Level 34"));
+        var button = ConsoleRun.Panel.GetButtonForTab(ContentIntegrationTest.TabName)!;
+        Assert.True(button.HasError);
+        Assert.InRange(ConsoleRun.Console.Get<IntegrationTestController>()!.timer, 8.5f, 10);
+    }
+
+    [Fact]
+    public void NeededAdapterFlagsComeFromTheListOnce()
+    {
+        var test = new IronSourceTest
+        {
+            integration_data = new()
+            {
+                data =
+                [
+                    new() { argument = "ironsource_mediation_inmobi", enabled = true },
+                    new() { argument = "ironsource_mediation_admob", enabled = true },
+                ],
+            },
+        };
+        Assert.Equal(Failed, test.CheckIfScriptingSymbolsWereAdded());
+        Assert.Equal(Failed, test.CheckIfScriptingSymbolsWereAdded());
+        Assert.Equal(
+            [("GEN_IRONSOURCE_MEDIATION_INMOBI", Failed), ("GEN_IRONSOURCE_MEDIATION_ADMOB", Succeeded)],
+            test.GetScriptingSymbolsResults().Select(line => (line.text, line.result))
+        );
+    }
+
+    [Fact]
+    public void TheAttributionTestMasksItsSecretAndFailsOnTheFourthAccount()
+    {
+        using var host = new TestHost().WithSdk();
+        AppConfig.settings!.singular_api_key = "key-1";
+        AppConfig.settings.singular_api_secret = "hush";
+        var lines = new SingularTest().TestIntegration();
+        var config = lines.First(line => line.text.StartsWith("Configs were loaded", StringComparison.Ordinal));
+        Assert.Equal("Configs were loaded\nInfo:\n****\nkey-1", config.text);
+        Assert.Equal(("Package added to PavuPLAYS game", Succeeded), (lines[^1].text, lines[^1].result));
+        Assert.Equal(("Mossgrove", "PavuPLAYS"), (SingularTest.GetAccountName(3), SingularTest.GetAccountName(-2)));
+
+        // The outside attribution SDK is not in this build.
+        Assert.Equal(Failed, lines[0].result);
+    }
+
+    [Fact]
+    public void ATestThatThrowsShowsItsNameAndTheError()
+    {
+        using var run = new ConsoleRun();
+        run.Open();
+        var tab = ConsoleRun.Panel.content_integration_tests!;
+        var controller = ConsoleRun.Console.Get<IntegrationTestController>()!;
+        controller.integration_tests.Clear();
+        controller.integration_tests.Add(new DummyTest());
+        Assert.False(controller.RunSweep(tab));
+        var row = tab.integration_test_entries.Single(entry =>
+            entry.TestName.Contains("Dummy Test", StringComparison.Ordinal)
+        );
+        Assert.Contains("Test exception", row.fullText);
+    }
+
+    [Fact]
+    public void VersionLinesAreWrittenInEnglish()
+    {
+        Assert.Equal(
+            "PavuPLAYS Base: 2.0.208 October 22, 2024",
+            new PackageVersion("PavuPLAYS Base", "2.0.208", new(2024, 10, 22)).ToString()
+        );
+        Assert.Equal(
+            "Intro: 2.0.5 September 01, 2023",
+            new PackageVersion("Intro", "2.0.5", new(2023, 9, 1)).ToString()
+        );
+        Assert.Equal("Kidoz SDK: 9.1.2 ", new PackageVersion("Kidoz SDK", "9.1.2").ToString());
+    }
+}
