@@ -2,7 +2,13 @@ using Pavu.Engine.Flow;
 using Pavu.Engine.Objects;
 using Pavu.Engine.Templates;
 using Pavu.Engine.Templates.Rewards;
+using Pavu.Games.Action.Cooking;
+using Pavu.Games.Action.Cups;
 using Pavu.Games.Action.Drag;
+using Pavu.Games.Action.Find;
+using Pavu.Games.Action.Memory;
+using Pavu.Games.Action.Moles;
+using Pavu.Games.Action.Tools;
 using Pavu.Host.Headless;
 
 namespace Pavu.Playtest;
@@ -52,7 +58,15 @@ public sealed partial class Player(string? shotFolder)
                 (_, Template { state: Template.STAT_SKIP or Template.STAT_WAITING_NEXT }) => PlaySkipped(entry),
                 (_, Template32) => PlayDailyBonus(entry),
                 (_, Template39) => PlayVideo(entry),
-                (_, Template51 or Template54 or Template20) => PlayReward(entry, template),
+                (_, Template51 or Template54) => PlayReward(entry, template),
+                (_, Template20 drag) => PlayDrag(entry, drag),
+                (_, Template21) => PlayToolsOnObjects(entry),
+                (_, Template47 timed) => PlayTimedDrag(entry, timed),
+                (_, Template27) => PlayMemory(entry),
+                (_, Template38 moles) => PlayMoles(entry, moles),
+                (_, Template46 cups) => PlayCups(entry, cups),
+                (_, Template55 find) => PlayFind(entry, find),
+                (_, Template48 kitchen) => PlayCooking(entry, kitchen),
                 _ => PlayTaps(entry),
             };
             titleSeen |= template is Template0;
@@ -145,7 +159,8 @@ public sealed partial class Player(string? shotFolder)
             yield return 1;
             yield break;
         }
-        for (var tries = 0; tries < 12 && !IsWellInView(next.Owner); tries++)
+        // The map's arrows stand at its sides, so an entry is brought well clear of them before it is tapped.
+        for (var tries = 0; tries < 12 && !IsWellInView(next.Owner, Screen.Height / 4f); tries++)
         {
             var point = HeadlessHost.PointOf(next.Owner);
             var shift = Math.Clamp(Screen.Width / 2 - point.X, -Screen.Width / 3, Screen.Width / 3);
@@ -221,6 +236,7 @@ public sealed partial class Player(string? shotFolder)
     /// <summary>Taps everything that the scene offers to play with, then the way out.</summary>
     IEnumerable<int> PlayTaps(SceneReport.Entry entry)
     {
+        var scene = Stage.Current;
         foreach (var frames in Settle(entry))
             yield return frames;
         foreach (var frames in PauseAndGoOn(entry))
@@ -244,6 +260,9 @@ public sealed partial class Player(string? shotFolder)
             yield return Second / 2;
         }
         yield return Second;
+        // A game that was won by the taps has gone already, and its way out with it.
+        if (Stage.Current != scene)
+            yield break;
         if ((Shown("btn_next") ?? Shown("btn_home")) is { } way)
         {
             foreach (var frames in Tap(way))
@@ -306,11 +325,11 @@ public sealed partial class Player(string? shotFolder)
 
     static SceneObject? Shown(string name) => Stage.Find(name) is { IsActive: true } found ? found : null;
 
-    static bool IsWellInView(SceneObject target)
+    static bool IsWellInView(SceneObject target) => IsWellInView(target, Screen.Height / 8f);
+
+    static bool IsWellInView(SceneObject target, float margin)
     {
         var point = HeadlessHost.PointOf(target);
-        // Clear of the map's arrows, which stand over the lane at both edges.
-        var margin = Screen.Height / 5f;
         return point.X > margin && point.X < Screen.Width - margin && point.Y > 0 && point.Y < Screen.Height;
     }
 

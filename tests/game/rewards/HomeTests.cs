@@ -21,7 +21,7 @@ public sealed class HomeTests : IDisposable
 
         // A fed, rested Lusca wishes for nothing.
         SetNeeds(hungry: 10, sleepy: 10);
-        game.Open("Lusca");
+        game.Open("Luscas Home");
         Assert.False(Wish("wish_food").Active);
         Assert.False(Wish("wish_sleep").Active);
 
@@ -30,7 +30,7 @@ public sealed class HomeTests : IDisposable
         game.Open("Title");
         Assert.Equal(0, GetStat(Stats.LuscaHungry));
         game.Host.Now = game.Host.Now.AddMinutes(45);
-        game.Open("Lusca");
+        game.Open("Luscas Home");
         Assert.InRange(GetStat(Stats.LuscaHungry), 74, 76);
         Assert.InRange(GetStat(Stats.LuscaSleepy), 84, 86);
         Assert.True(Wish("wish_food").Active);
@@ -63,12 +63,12 @@ public sealed class HomeTests : IDisposable
     {
         SetNeeds(hungry: 5, sleepy: 5);
         ChangeSleeping(Sleeping.LuscaSleeping, 1);
-        game.Open("Lusca");
+        game.Open("Luscas Home");
         Assert.Equal(StatusBar.SLEEPING_ANIMATION_NAME, Lusca.Get<Skeleton>()!.AnimationName);
 
         game.Open("Title");
         game.Host.Now = game.Host.Now.AddMinutes(50);
-        game.Open("Lusca");
+        game.Open("Luscas Home");
         Assert.True(Wish("wish_food").Active);
         Assert.False(GetSleeping(Sleeping.LuscaSleeping));
     }
@@ -77,11 +77,11 @@ public sealed class HomeTests : IDisposable
     public void AClockSetBackTakesTheTimeAwayAgain()
     {
         SetNeeds(hungry: 20, sleepy: 60);
-        game.Open("Lusca");
+        game.Open("Luscas Home");
         Assert.True(Wish("wish_sleep").Active);
         game.Open("Title");
         game.Host.Now = game.Host.Now.AddMinutes(-30);
-        game.Open("Lusca");
+        game.Open("Luscas Home");
         Assert.InRange(GetStat(Stats.LuscaSleepy), 9, 11);
         Assert.False(Wish("wish_sleep").Active);
     }

@@ -14,7 +14,7 @@ public sealed class LevelUpTests : IDisposable
     [Fact]
     public void TheBarFillsTheStarBringsTheNewLevelAndWhatItOpensComesOutThenTheWayLeadsOn()
     {
-        game.Open("Lusca");
+        game.Open("Luscas Home");
         SavedData.SetInt("experience", 0);
         BundledGame.Levels.AddExp(35, default);
         Assert.True(BundledGame.Levels.IsLevelIncreased());
