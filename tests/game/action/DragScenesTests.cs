@@ -26,7 +26,9 @@ public sealed class DragScenesTests : IDisposable
 
     int Coins => CoinSystem.instance!.currentCoins;
 
-    int Experience => LevelUpSystem.instance!.experience;
+    // Experience as collected, counting back what a level-up on the way out has taken (every level needs the same).
+    int Experience =>
+        LevelUpSystem.instance!.experience + LevelUpSystem.instance.levelUpScore * LevelUpSystem.instance.currentLevel;
 
     [Fact]
     public void LuscasLunchPaysFifteenForEachTreatOnItsShadowAndNothingForAWrongDrop()
