@@ -105,7 +105,8 @@ public class Template26RoadObject : Component, IMovesItself, IStaysEnabledWhenHi
     /// <summary>Outside the edge that the object comes from; only its axis of travel changes.</summary>
     public void SetStartPos()
     {
-        var position = playObj?.position ?? Owner.Position;
+        // The object's own place, which its play object may not have read yet at this first frame.
+        var position = Owner.Position;
         if (horizontal)
             position.X = RoadObjects.World(RoadObjects.StartX(side, size.X), 0).X;
         else
