@@ -48,16 +48,25 @@ sealed class VirtualScreen : IDisposable
     }
 
     /// <summary>Reads a pixel from the server's frame buffer, which it keeps as an XWD picture.</summary>
-    public Texel ColorAt(int x, int y)
+    public Texel ColorAt(int x, int y) => ColorsAt([(x, y)])[0];
+
+    /// <summary>Reads some pixels from one look at the frame buffer.</summary>
+    public Texel[] ColorsAt(IReadOnlyList<(int X, int Y)> points)
     {
-        var picture = File.ReadAllBytes(frameBuffer["Xvfb_screen0"]).AsSpan();
+        var picture = File.ReadAllBytes(frameBuffer["Xvfb_screen0"]);
         var (header, rowBytes, paletteSize) = (
             ReadInt32BigEndian(picture),
-            ReadInt32BigEndian(picture[48..]),
-            ReadInt32BigEndian(picture[76..])
+            ReadInt32BigEndian(picture.AsSpan(48)),
+            ReadInt32BigEndian(picture.AsSpan(76))
         );
-        var pixel = picture[(header + paletteSize * 12 + y * rowBytes + x * 4)..];
-        return new(pixel[2], pixel[1], pixel[0]);
+        var colors = new Texel[points.Count];
+        for (var index = 0; index < points.Count; index++)
+        {
+            var (x, y) = points[index];
+            var pixel = picture.AsSpan(header + paletteSize * 12 + y * rowBytes + x * 4);
+            colors[index] = new(pixel[2], pixel[1], pixel[0]);
+        }
+        return colors;
     }
 
     /// <summary>Does what a window manager does when the close button is pressed.</summary>

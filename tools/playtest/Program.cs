@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Pavu.Playtest;
+using Pavu.Playtest.Monkey;
 
 Option<string?> shots = new("--shots")
 {
@@ -18,6 +19,17 @@ Option<string> size = new("--size")
     HelpName = "WxH",
     DefaultValueFactory = _ => "1366x768",
 };
+Option<long?> monkey = new("--monkey")
+{
+    Description = "Instead of playing it through, let a small child play for this many frames and report what breaks",
+    HelpName = "FRAMES",
+};
+Option<int> seed = new("--seed")
+{
+    Description = "Where the child's play starts; the same seed plays the same run",
+    HelpName = "N",
+    DefaultValueFactory = _ => 1,
+};
 RootCommand command = new(
     "Plays the bundled game from the intro with the pointer and Escape, and says how each scene went."
 )
@@ -26,6 +38,8 @@ RootCommand command = new(
     window,
     data,
     size,
+    monkey,
+    seed,
 };
 command.SetAction(request =>
 {
@@ -40,12 +54,10 @@ command.SetAction(request =>
         Console.Error.WriteLine("--size wants a width and a height, like 1366x768.");
         return 2;
     }
-    var run = new Run(
-        request.GetValue(data) ?? Directory.CreateTempSubdirectory("pavu-playtest-").FullName,
-        request.GetValue(shots),
-        width,
-        height
-    );
+    var dataFolder = request.GetValue(data) ?? Directory.CreateTempSubdirectory("pavu-playtest-").FullName;
+    if (request.GetValue(monkey) is { } frames)
+        return MonkeyRun.PlayAndReport(dataFolder, width, height, request.GetValue(seed), frames);
+    var run = new Run(dataFolder, request.GetValue(shots), width, height);
     return request.GetValue(window) ? run.InWindow() : run.Headless();
 });
 return command.Parse(args).Invoke();

@@ -7,6 +7,9 @@ public sealed class ContentSavedDataTab : Component
 
     public ContentSavedData online { get; set; } = null!;
 
+    UiImage localButton = null!;
+    UiImage onlineButton = null!;
+
     public static ContentSavedDataTab Build(SceneObject tab)
     {
         var bar = ConsoleKit.Bar(tab, "panels");
@@ -14,10 +17,30 @@ public sealed class ContentSavedDataTab : Component
         var local = ContentSavedData.Build(tab, SnapshotStorageType.Local);
         var online = ContentSavedData.Build(tab, SnapshotStorageType.Online);
         ContentSavedDataTab? savedData = null;
-        ConsoleKit.Button(bar, "Local", () => savedData!.Show(SnapshotStorageType.Local), 150, "LocalPanel");
-        ConsoleKit.Button(bar, "Online", () => savedData!.Show(SnapshotStorageType.Online), 150, "OnlinePanel");
-        online.Owner.Active = false;
-        savedData = tab.Add(new ContentSavedDataTab { local = local, online = online });
+        var localButton = ConsoleKit.Button(
+            bar,
+            "Local",
+            () => savedData!.Show(SnapshotStorageType.Local),
+            150,
+            "LocalPanel"
+        );
+        var onlineButton = ConsoleKit.Button(
+            bar,
+            "Online",
+            () => savedData!.Show(SnapshotStorageType.Online),
+            150,
+            "OnlinePanel"
+        );
+        savedData = tab.Add(
+            new ContentSavedDataTab
+            {
+                local = local,
+                online = online,
+                localButton = localButton.Get<UiImage>()!,
+                onlineButton = onlineButton.Get<UiImage>()!,
+            }
+        );
+        savedData.Show(SnapshotStorageType.Local);
         return savedData;
     }
 
@@ -25,5 +48,7 @@ public sealed class ContentSavedDataTab : Component
     {
         local.Owner.Active = storage == SnapshotStorageType.Local;
         online.Owner.Active = storage == SnapshotStorageType.Online;
+        localButton.Color = storage == SnapshotStorageType.Local ? ConsoleKit.Accent : ConsoleKit.Raised;
+        onlineButton.Color = storage == SnapshotStorageType.Online ? ConsoleKit.Accent : ConsoleKit.Raised;
     }
 }

@@ -6,6 +6,7 @@ namespace Pavu.Sdk.Devtools;
 public sealed class BackgroundRenderer : UiShape
 {
     int index;
+    float laidOutWidth;
 
     public List<UiText?> horizontalSection { get; set; } = [];
 
@@ -102,6 +103,15 @@ public sealed class BackgroundRenderer : UiShape
         mesh.AddVertex(new(end.X, start.Y), default, color);
         mesh.AddTriangle(index, index + 1, index + 2);
         mesh.AddTriangle(index + 2, index + 3, index);
+    }
+
+    /// <summary>The time ticks follow the width, which is known only once the pop-up is laid out.</summary>
+    protected override void OnLayout()
+    {
+        if (MathF.Abs(Rect.Width - laidOutWidth) < 0.01f)
+            return;
+        laidOutWidth = Rect.Width;
+        UpdateHorizontalLegend();
     }
 
     protected override void BuildMesh(Mesh mesh)

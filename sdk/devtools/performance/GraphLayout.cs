@@ -6,7 +6,8 @@ static class GraphLayout
     const float LegendWidth = 44;
     const int TimeLabels = 4;
 
-    public static Graph Build(SceneObject parent, List<GraphVerticalSection> bands, bool useMax)
+    /// <param name="startValue">Where the line starts, as a share of the height, before there are values.</param>
+    public static Graph Build(SceneObject parent, List<GraphVerticalSection> bands, bool useMax, float startValue)
     {
         var node = ConsoleKit.Node(
             "graph",
@@ -41,7 +42,7 @@ static class GraphLayout
                 dataLength = 120,
                 lineWidth = 2,
                 Color = ConsoleKit.Ink,
-                startValue = 0,
+                startValue = startValue,
             }
         );
         return node.Add(

@@ -74,6 +74,7 @@ public sealed class PerformanceMonitor : UiOverlay
             new UiRect
             {
                 Dock = UiDock.BottomLeft,
+                Pivot = new(0.5f),
                 Size = new(maxMsCount, 2 * maxMsCount),
                 Offset = new(maxMsCount / 2f + 0.025f * Screen.Width, maxMsCount / 4 + 0.025f * Screen.Height),
                 Clips = true,

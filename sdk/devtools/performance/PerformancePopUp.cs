@@ -193,7 +193,8 @@ public sealed class PerformancePopUp : PavuDragableUI
                     value = 15,
                 },
             ],
-            useMax: false
+            useMax: false,
+            startValue: 1
         );
 
     static Graph MemoryGraph(SceneObject row) =>
@@ -222,7 +223,8 @@ public sealed class PerformancePopUp : PavuDragableUI
                     value = 60,
                 },
             ],
-            useMax: true
+            useMax: true,
+            startValue: 0
         );
 
     void UpdateFPS()

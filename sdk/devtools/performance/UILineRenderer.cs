@@ -170,6 +170,8 @@ public sealed class UILineRenderer : UiShape
     }
 
     /// <summary>The drawing area is the background's rectangle, in this object's axes.</summary>
+    /// <remarks>The points keep their heights; they are spread anew when the width has changed, as it does once the
+    /// pop-up is first laid out.</remarks>
     void Follow()
     {
         if (parentRectTransform is not { } background)
@@ -177,5 +179,11 @@ public sealed class UILineRenderer : UiShape
         var area = background.Area;
         var shift = (background.Owner.Position - Owner.Position).XY;
         (minCorner, maxCorner) = (area.Min + shift, area.Max + shift);
+        var space = data.Length > 1 ? (maxCorner.X - minCorner.X) / (data.Length - 1) : 0;
+        if (MathF.Abs(space - spaceBetweenPoints) < 1e-4f)
+            return;
+        spaceBetweenPoints = space;
+        for (var i = 0; i < data.Length; i++)
+            data[i].X = i * space;
     }
 }

@@ -157,6 +157,51 @@ public sealed class DragTests
         Assert.Equal([id], ((Template20)game.Template).unlockedDraggablesList);
     }
 
+    [Fact]
+    public void ACarryingToolPicksUpThePieceInItsReachDropsItOnItsTargetAndLetsGoOfOneElsewhere()
+    {
+        using var game = new ActionGame(
+            """
+            <scene title="Play" template="20" next="e_after">
+              <object name="target" title="spot" img="@red" x="800" y="200"><Target/></object>
+              <object name="piece" title="fish" img="@red" x="300" y="500"><Template20Draggable/></object>
+              <object name="net" img="@grey" x="150" y="650"><BoxCollider/><Template20Tool toolScale="0.6"/></object>
+            </scene>
+            """
+        );
+        var host = game.Host;
+        var coins = game.Coins;
+        var tool = Stage.FindAll<Template20Tool>().Single();
+        var fish = ActionGame.Find<Template20Draggable>("fish");
+        Assert.False(fish.canFollowMouse);
+
+        // The piece itself cannot be dragged while a tool is in the scene.
+        host.Drag(fish.Owner, ActionGame.Find("spot"));
+        Assert.False(fish.targetReached);
+
+        host.Press(HeadlessHost.PointOf(tool.Owner));
+        host.MoveTo(HeadlessHost.PointOf(tool.Owner) + new Vector2(0, -40), frames: 5);
+        var grip = tool.playObj!.position.XY - Pointer.WorldPosition;
+        host.MoveTo(HeadlessHost.PointOf(fish.Owner.Position.XY - grip), frames: 10);
+        Assert.Equal(fish, tool.Carrying);
+        // Let go away from the target, the piece glides home and can be picked up again.
+        host.Release();
+        Assert.Null(tool.Carrying);
+        host.Run(1);
+        Close(new(-2.12f, -1.16f), fish.Owner.Position.XY, 0.1f);
+
+        host.Press(HeadlessHost.PointOf(tool.Owner));
+        host.MoveTo(HeadlessHost.PointOf(tool.Owner) + new Vector2(0, -40), frames: 5);
+        grip = tool.playObj.position.XY - Pointer.WorldPosition;
+        host.MoveTo(HeadlessHost.PointOf(fish.Owner.Position.XY - grip), frames: 10);
+        host.MoveTo(HeadlessHost.PointOf(ActionGame.Find("spot").Position.XY - grip), frames: 20);
+        Assert.True(fish.targetReached);
+        Assert.DoesNotContain(fish, tool.Draggables);
+        host.Release();
+        Assert.Equal(coins + 10, game.Coins);
+        game.AwaitEnd();
+    }
+
     static void Close(Vector2 expected, Vector2 actual, float within) =>
         Assert.True(Vector2.Distance(expected, actual) <= within, $"{actual} is not within {within} of {expected}");
 }

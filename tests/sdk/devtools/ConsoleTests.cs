@@ -181,4 +181,45 @@ public sealed class ConsoleTests
         second.Host.Step();
         Assert.NotEqual(info, ConsoleRun.Console.txtGameInfo.Text);
     }
+
+    [Fact]
+    public void TheCornerLetsTheGameHaveItsTapsAndTheBannerWaitsForTheOpenConsole()
+    {
+        using var run = new ConsoleRun();
+        run.Host.Press(new Vector2(40, Screen.Height - 40));
+        Assert.False(Pointer.IsBlocked);
+        Assert.True(Pointer.IsDown);
+        run.Host.Release();
+
+        DebugErrorText.Show("closed");
+        Assert.Null(DebugErrorText.instance);
+        run.Host.Tap(new Vector2(500, 300));
+        run.Open();
+        DebugErrorText.Show();
+        Assert.Equal("Check console for errors!", DebugErrorText.Text);
+        Assert.True(DebugErrorText.instance!.Enabled);
+        Assert.Same(PavuPlays.instance!.Owner, DebugErrorText.instance.Owner);
+        DebugErrorText.Close();
+        Assert.False(DebugErrorText.instance.Enabled);
+
+        ConsoleRun.Console.UpdateLastAdInfo("Kidoz", "video", true);
+        Assert.Equal(
+            "Last completed ad info:\nAd network: Kidoz\nAd type: video\nReward given: True\n",
+            ConsoleRun.Panel.content_ads!.lastAdInfoText.Text
+        );
+    }
+
+    [Fact]
+    public void AMeasuredSceneShowsItsFrameRateWhileTheConsoleIsOpenAndSavesNothing()
+    {
+        using var run = new ConsoleRun();
+        run.Open();
+        new SceneObject("tracker").Add(new Pavu.Sdk.Analytics.SceneFPSTracker { locationName = "beach" });
+        run.Host.Run(16);
+        var text = Stage.Find("FPS measure container")!.GetInChildren<UiText>()!;
+        Assert.Matches(@"^'beach' average FPS: \d+\. Measure duration: 10s\.$", text.Text);
+        Assert.False(SavedData.HasKey(Pavu.Sdk.Analytics.SceneFPSTracker.SAVED_DATA_PREFIX + "beach"));
+        run.Host.Run(10.5f);
+        Assert.False(text.Owner.IsActive);
+    }
 }
