@@ -77,6 +77,9 @@ public static class Log
 
     static void Write(LogLine line)
     {
+        // A worker of an earlier run would speak into this run's log and its listeners.
+        if (!MainThread.IsOfThisRun)
+            return;
         Output?.Invoke(line);
         unheard.Enqueue(line);
     }

@@ -25,6 +25,16 @@ public sealed class DesktopTools(string sharedFolder) : IToolsLibrary, ToolsNati
 
     public object? CurrentActivity => this;
 
+    /// <summary>Whether an answer to an asynchronous call is still on its way.</summary>
+    public bool IsAnswering
+    {
+        get
+        {
+            lock (answers)
+                return answers.Exists(static answer => !answer.IsCompleted);
+        }
+    }
+
     string ValuesFile => Path.Combine(Application.PrivateFolder, "native_values.json");
 
     string InstallNotesFile => Path.Combine(sharedFolder, "install_tracker.json");

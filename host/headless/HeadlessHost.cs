@@ -15,6 +15,7 @@ public class HeadlessHost : IDisposable
     public HeadlessHost(string storageFolder, int width = 1024, int height = 768, int seed = 1)
     {
         FreshRun.Begin();
+        MainThread.BeginRun();
         Log.Output = line =>
         {
             lock (logged)

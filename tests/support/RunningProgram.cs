@@ -6,7 +6,8 @@ namespace Pavu.Tests.Support;
 /// <summary>A real process whose output is collected, and which does not outlive its test.</summary>
 public sealed class RunningProgram : IDisposable
 {
-    static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
+    // A real program in a real window runs at the speed of the machine, which a busy build machine can make slow.
+    static readonly TimeSpan Patience = TimeSpan.FromMinutes(5);
 
     readonly Process process = new();
     readonly ConcurrentQueue<string> lines = [];

@@ -2,6 +2,13 @@ using Pavu.Engine.Flow;
 using Pavu.Engine.Objects;
 using Pavu.Engine.Templates;
 using Pavu.Engine.Templates.Rewards;
+using Pavu.Games.Action.Cooking;
+using Pavu.Games.Action.Cups;
+using Pavu.Games.Action.Drag;
+using Pavu.Games.Action.Find;
+using Pavu.Games.Action.Memory;
+using Pavu.Games.Action.Moles;
+using Pavu.Games.Action.Tools;
 using Pavu.Host.Headless;
 
 namespace Pavu.Playtest;
@@ -12,7 +19,7 @@ namespace Pavu.Playtest;
 /// objects, whether they are switched on) but never changes it and never calls the game: whatever it does goes
 /// through the input queue.
 /// </remarks>
-public sealed class Player(string? shotFolder)
+public sealed partial class Player(string? shotFolder)
 {
     const int Second = Clock.FramesPerSecond;
 
@@ -50,6 +57,14 @@ public sealed class Player(string? shotFolder)
                 (_, Template22) => PlayStory(entry),
                 (_, Template32) => PlayDailyBonus(entry),
                 (_, Template39) => PlayVideo(entry),
+                (_, Template20 drag) => PlayDrag(entry, drag),
+                (_, Template21) => PlayToolsOnObjects(entry),
+                (_, Template47 timed) => PlayTimedDrag(entry, timed),
+                (_, Template27) => PlayMemory(entry),
+                (_, Template38 moles) => PlayMoles(entry, moles),
+                (_, Template46 cups) => PlayCups(entry, cups),
+                (_, Template55 find) => PlayFind(entry, find),
+                (_, Template48 kitchen) => PlayCooking(entry, kitchen),
                 _ => PlayTaps(entry),
             };
             titleSeen |= template is Template0;
@@ -137,7 +152,8 @@ public sealed class Player(string? shotFolder)
             yield return 1;
             yield break;
         }
-        for (var tries = 0; tries < 12 && !IsWellInView(next.Owner); tries++)
+        // The map's arrows stand at its sides, so an entry is brought well clear of them before it is tapped.
+        for (var tries = 0; tries < 12 && !IsWellInView(next.Owner, Screen.Height / 4f); tries++)
         {
             var point = HeadlessHost.PointOf(next.Owner);
             var shift = Math.Clamp(Screen.Width / 2 - point.X, -Screen.Width / 3, Screen.Width / 3);
@@ -213,6 +229,7 @@ public sealed class Player(string? shotFolder)
     /// <summary>Taps everything that the scene offers to play with, then the way out.</summary>
     IEnumerable<int> PlayTaps(SceneReport.Entry entry)
     {
+        var scene = Stage.Current;
         foreach (var frames in Settle(entry))
             yield return frames;
         foreach (var frames in PauseAndGoOn(entry))
@@ -236,6 +253,9 @@ public sealed class Player(string? shotFolder)
             yield return Second / 2;
         }
         yield return Second;
+        // A game that was won by the taps has gone already, and its way out with it.
+        if (Stage.Current != scene)
+            yield break;
         if ((Shown("btn_next") ?? Shown("btn_home")) is { } way)
         {
             foreach (var frames in Tap(way))
@@ -298,10 +318,11 @@ public sealed class Player(string? shotFolder)
 
     static SceneObject? Shown(string name) => Stage.Find(name) is { IsActive: true } found ? found : null;
 
-    static bool IsWellInView(SceneObject target)
+    static bool IsWellInView(SceneObject target) => IsWellInView(target, Screen.Height / 8f);
+
+    static bool IsWellInView(SceneObject target, float margin)
     {
         var point = HeadlessHost.PointOf(target);
-        var margin = Screen.Height / 8f;
         return point.X > margin && point.X < Screen.Width - margin && point.Y > 0 && point.Y < Screen.Height;
     }
 

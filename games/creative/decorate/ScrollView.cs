@@ -373,8 +373,11 @@ public class ScrollView : Component
         }
         return last;
 
-        SceneObject Badge(string name, Sprite? sprite, Vector2 size, float scale, Vector2 at)
+        SceneObject? Badge(string name, Sprite? sprite, Vector2 size, float scale, Vector2 at)
         {
+            // A scene without the badge's picture shows no badge rather than a blank.
+            if (sprite is null)
+                return null;
             var badge = new SceneObject(name, parent)
             {
                 LocalPosition = (at / 100).WithZ(-0.01f),
@@ -404,6 +407,7 @@ public class ScrollView : Component
                 {
                     Text = number.ToString(System.Globalization.CultureInfo.InvariantCulture),
                     FontSize = fontSize,
+                    Color = new Color(0x4A / 255f, 0x2C / 255f, 0x3A / 255f),
                     SortingLayer = SortingLayer.UI,
                     Order = 23,
                 }

@@ -16,8 +16,12 @@ public sealed class MainThreadExecutor : Component
         Instance = holder.Add<MainThreadExecutor>();
     }
 
-    /// <summary>Never runs the action at once, even on the main thread.</summary>
-    public void Execute(Action action) => actions.Enqueue(action);
+    /// <summary>Never runs the action at once, even on the main thread. The work of an earlier run is dropped.</summary>
+    public void Execute(Action action)
+    {
+        if (MainThread.IsOfThisRun)
+            actions.Enqueue(action);
+    }
 
     // An action that throws ends the step; those behind it run in the next frame.
     protected override void Tick()

@@ -220,10 +220,14 @@ public sealed class ContentText : Component
 
     static string Flag(bool value) => value ? "True" : "False";
 
+    /// <summary>Rows of a tab never shown were never started, so they are taken out of the row list here.</summary>
     void Trim(int limit)
     {
+        if (transform_content_list.Children.Length <= limit)
+            return;
         while (transform_content_list.Children.Length > limit)
             transform_content_list.Children[0].DestroyNow();
+        LogEntry.instances.RemoveAll(static row => !row.Exists());
     }
 
     void FillLogs()

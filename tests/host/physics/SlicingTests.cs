@@ -169,10 +169,33 @@ public sealed class SlicingTests : IDisposable
     }
 
     /// <summary>True for a cut that begins and ends outside and passes through the middle of the outline.</summary>
-    static bool GoesThrough(Vector2[] outline, Vector2 from, Vector2 to) =>
-        !PolygonCollider.Encloses(outline, from)
-        && !PolygonCollider.Encloses(outline, to)
-        && PolygonCollider.Encloses(outline, (from + to) / 2);
+    /// <remarks>
+    /// Each of those points must be clear of the outline by a margin: the slicer moves a blade that grazes a corner by
+    /// a hair, so a blade that runs within a hair of an edge may cut nothing.
+    /// </remarks>
+    static bool GoesThrough(Vector2[] outline, Vector2 from, Vector2 to)
+    {
+        const float margin = 0.01f;
+        bool IsClear(Vector2 point) => DistanceTo(outline, point) > margin;
+        return !PolygonCollider.Encloses(outline, from)
+            && !PolygonCollider.Encloses(outline, to)
+            && PolygonCollider.Encloses(outline, (from + to) / 2)
+            && IsClear(from)
+            && IsClear(to)
+            && IsClear((from + to) / 2);
+    }
+
+    static float DistanceTo(Vector2[] outline, Vector2 point)
+    {
+        var nearest = float.MaxValue;
+        for (int i = 0, previous = outline.Length - 1; i < outline.Length; previous = i++)
+        {
+            var (a, b) = (outline[previous], outline[i]);
+            var share = Math.Clamp(Vector2.Dot(point - a, b - a) / (b - a).LengthSquared(), 0, 1);
+            nearest = MathF.Min(nearest, Vector2.Distance(point, Vector2.Lerp(a, b, share)));
+        }
+        return nearest;
+    }
 
     /// <summary>A square of 1 x 1, red on the left and blue on the right, on a static body.</summary>
     static (SceneObject Cake, Layer Layer) Cake(BodyKind kind = BodyKind.Static, float gravity = 1)

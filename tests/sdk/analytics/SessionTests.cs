@@ -28,13 +28,16 @@ public sealed class SessionTests
         GameLoop.SetPaused(true);
         GameLoop.SetPaused(false);
         GameLoop.SetPaused(true);
+
+        // The record holds the times of the pause; frames go on while the upload travels.
+        var (played, timer) = ((long)SavedData.total_play_time, (long)PavuPulseWrapper.GameplayTimer);
         var playTime = service.AwaitRecord(host, "gameplay_time").GetProperty("ep");
         Assert.Equal(
-            ((long)SavedData.total_play_time).ToString(System.Globalization.CultureInfo.InvariantCulture),
+            played.ToString(System.Globalization.CultureInfo.InvariantCulture),
             playTime.GetProperty("t").GetString()
         );
         Assert.Equal(
-            ((long)PavuPulseWrapper.GameplayTimer).ToString(System.Globalization.CultureInfo.InvariantCulture),
+            timer.ToString(System.Globalization.CultureInfo.InvariantCulture),
             playTime.GetProperty("c").GetString()
         );
         Assert.Equal(2, SentNames().Count(name => name == "gameplay_time"));

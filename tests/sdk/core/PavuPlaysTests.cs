@@ -48,8 +48,10 @@ public sealed class PavuPlaysTests : IDisposable
     public void A_steady_frame_allocates_nothing()
     {
         host.WithSdk();
-        // The native tools answer the analytics client on a thread of their own, at a moment of their choosing.
-        host.AwaitWork(() => PavuPulseWrapper.HasIdentity);
+        // The native tools answer on a thread of their own, at a moment of their choosing, and more than one asks for
+        // the device id: the last answer must be in before the frames are measured.
+        var tools = Assert.IsType<Pavu.App.Platform.DesktopTools>(NativeLibraries.Find<IToolsLibrary>());
+        host.AwaitWork(() => PavuPulseWrapper.HasIdentity && !tools.IsAnswering);
         host.Run(3);
         Assert.Equal(0, host.AllocatedOver(120));
     }

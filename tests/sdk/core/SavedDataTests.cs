@@ -226,9 +226,13 @@ public sealed partial class SavedDataTests : IDisposable
         Directory.CreateDirectory(DataFile(SavedData.SAVED_DATA_FILE_TEMP));
         SavedData.SetInt("coins", 1);
         Assert.True(SavedData.Save());
-        SavedData.WaitForWrites();
 
-        Assert.NotEmpty(writers);
+        // Waiting for the writes would let the waiting thread run the queued write itself.
+        host.AwaitWork(() =>
+        {
+            lock (writers)
+                return writers.Count > 0;
+        });
         Assert.DoesNotContain(main, writers);
         Assert.NotEmpty(host.TakeErrors());
         Directory.Delete(DataFile(SavedData.SAVED_DATA_FILE_TEMP));
