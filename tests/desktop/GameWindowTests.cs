@@ -28,7 +28,7 @@ public sealed class GameWindowTests
     const int LookAlong = 40;
 
     static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
-    static readonly TimeSpan Unanswered = TimeSpan.FromSeconds(3);
+    static readonly TimeSpan Unanswered = TimeSpan.FromSeconds(5);
 
     static readonly int[] Across = [-28, -20, -12, -4, 4, 12, 20, 28];
     static readonly int[] Down = [-8, -4, 0, 4, 8];
