@@ -55,8 +55,10 @@ public sealed partial class Player(string? shotFolder)
                 (_, Template0) => PlayTitle(entry),
                 (_, Template25) => PlayMap(entry),
                 (_, Template22) => PlayStory(entry),
+                (_, Template { state: Template.STAT_SKIP or Template.STAT_WAITING_NEXT }) => PlaySkipped(entry),
                 (_, Template32) => PlayDailyBonus(entry),
                 (_, Template39) => PlayVideo(entry),
+                (_, Template51 or Template54) => PlayReward(entry, template),
                 (_, Template20 drag) => PlayDrag(entry, drag),
                 (_, Template21) => PlayToolsOnObjects(entry),
                 (_, Template47 timed) => PlayTimedDrag(entry, timed),
@@ -77,7 +79,12 @@ public sealed partial class Player(string? shotFolder)
                 entry.Verdict = $"stuck: still there after {LongestWait / Second} s";
                 yield break;
             }
-            if (template is not (null or Template0 or Template25) && scene.Index != 0)
+            // The level-up and the earnings go on without the end sequence, so they are never marked completed.
+            if (
+                template is not (null or Template0 or Template25 or Template51 or Template54)
+                && scene.Index != 0
+                && !skipped.Remove(scene)
+            )
             {
                 entry.Verdict = SceneStatusList.GetSceneStatus(scene.Name, SceneStatusList.SceneStatus.COMPLETED)
                     ? SceneReport.Ok
@@ -139,7 +146,7 @@ public sealed partial class Player(string? shotFolder)
         foreach (var locked in links.Where(link => link.sceneLock is { IsActive: true }).ToList())
         {
             links.Remove(locked);
-            if (!played.Add(locked.sceneLink) || !IsWellInView(locked.sceneLock!))
+            if (!tappedLocks.Add(locked.sceneLink) || !IsWellInView(locked.sceneLock!))
                 continue;
             foreach (var frames in Tap(locked.sceneLock!))
                 yield return frames;

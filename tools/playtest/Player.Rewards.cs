@@ -1,0 +1,92 @@
+using Pavu.Engine.Objects;
+using Pavu.Engine.Progress;
+using Pavu.Engine.Templates;
+using Pavu.Engine.Templates.Rewards;
+
+namespace Pavu.Playtest;
+
+/// <summary>How the player plays the level-up and the earnings, and passes a scene that skips itself.</summary>
+public sealed partial class Player
+{
+    // Scenes that skipped themselves, as the daily bonus does once it has been taken; they are never completed.
+    readonly HashSet<Scene> skipped = [];
+
+    // A locked entry is tapped once on the map, and played once its level has come.
+    readonly HashSet<string> tappedLocks = [];
+
+    // A scene that skips itself goes on at once, unseen.
+    IEnumerable<int> PlaySkipped(SceneReport.Entry entry)
+    {
+        skipped.Add(Stage.Current);
+        Shoot(entry, "start");
+        Shoot(entry, "mid");
+        entry.Verdict = SceneReport.Ok;
+        yield break;
+    }
+
+    IEnumerable<int> PlayReward(SceneReport.Entry entry, Template template) =>
+        template switch
+        {
+            Template51 => PlayLevelUp(entry),
+            _ => PlayEarnings(entry),
+        };
+
+    // The bar fills and the rewards come out one by one; the video's coins are taken, then the player goes on.
+    IEnumerable<int> PlayLevelUp(SceneReport.Entry entry)
+    {
+        foreach (var frames in Settle(entry, 5 * Second))
+            yield return frames;
+        if (Shown("coins_rewards") is { } video)
+        {
+            foreach (var frames in Tap(video))
+                yield return frames;
+            foreach (var frames in RewardedAd.Watch())
+                yield return frames;
+        }
+        yield return Second;
+        Shoot(entry, "mid");
+        if (Shown("btn_next_custom") is { } next)
+        {
+            foreach (var frames in Tap(next))
+                yield return frames;
+        }
+        entry.Verdict = SceneReport.Ok;
+    }
+
+    // The coins are counted; the doubling video is watched when it is offered, and the scene goes on by itself.
+    IEnumerable<int> PlayEarnings(SceneReport.Entry entry)
+    {
+        entry.Verdict = SceneReport.Ok;
+        foreach (var frames in Settle(entry))
+            yield return frames;
+        for (var waited = 0; waited < 6 * Second && Shown("btn_double_coins") is null; waited++)
+            yield return 1;
+        Shoot(entry, "mid");
+        if (Shown("btn_double_coins") is { } doubling)
+        {
+            foreach (var frames in Tap(doubling))
+                yield return frames;
+            foreach (var frames in RewardedAd.Watch())
+                yield return frames;
+            for (var waited = 0; waited < 8 * Second && Shown("btn_double_coins") is null; waited++)
+            {
+                if (Stage.Current.Index < 0 || Camera.Main?.Get<Template54>() is not { } earnings)
+                    yield break;
+                if (earnings.state == Template54.STAT_FINISHED)
+                    yield break;
+                yield return 1;
+            }
+        }
+        foreach (var frames in TapWayOut())
+            yield return frames;
+    }
+
+    IEnumerable<int> TapWayOut()
+    {
+        if ((Shown("btn_next") ?? Shown("btn_home")) is { } way)
+        {
+            foreach (var frames in Tap(way))
+                yield return frames;
+        }
+    }
+}
