@@ -7,7 +7,9 @@ namespace Pavu.Tests.Tools;
 /// <summary>The bundled game, played from the intro by the playtest as a child would play it.</summary>
 public sealed class PlaytestTests : IDisposable
 {
-    static readonly TimeSpan WholeGame = TimeSpan.FromMinutes(4);
+    // In the real window the game is played in real time, at the speed of the machine: the whole village takes six
+    // minutes on a busy one. The playtest ends a play that is stuck by itself, so this only has to be long enough.
+    static readonly TimeSpan WholeGame = TimeSpan.FromMinutes(20);
 
     readonly TempFolder folder = new();
 
