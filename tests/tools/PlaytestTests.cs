@@ -7,9 +7,10 @@ namespace Pavu.Tests.Tools;
 /// <summary>The bundled game, played from the intro by the playtest as a child would play it.</summary>
 public sealed class PlaytestTests : IDisposable
 {
-    // In the real window the game is played in real time, at the speed of the machine: the whole village takes six
-    // minutes on a busy one. The playtest ends a play that is stuck by itself, so this only has to be long enough.
-    static readonly TimeSpan WholeGame = TimeSpan.FromMinutes(20);
+    static readonly TimeSpan WholeGame = TimeSpan.FromMinutes(7);
+
+    // The window plays at the speed of real time, on a software renderer, so it takes as long as a child would.
+    static readonly TimeSpan WholeGameInTheWindow = TimeSpan.FromMinutes(9);
 
     readonly TempFolder folder = new();
 
@@ -62,7 +63,7 @@ public sealed class PlaytestTests : IDisposable
             "--data-dir",
             folder["data"]
         );
-        Assert.Equal(0, playtest.AwaitExit(WholeGame));
+        Assert.Equal(0, playtest.AwaitExit(WholeGameInTheWindow));
         Assert.Contains("Village", playtest.Output);
         Assert.DoesNotContain("\tnot finished", playtest.Output);
     }

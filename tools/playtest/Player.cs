@@ -229,6 +229,7 @@ public sealed partial class Player(string? shotFolder)
     /// <summary>Taps everything that the scene offers to play with, then the way out.</summary>
     IEnumerable<int> PlayTaps(SceneReport.Entry entry)
     {
+        var scene = Stage.Current;
         foreach (var frames in Settle(entry))
             yield return frames;
         foreach (var frames in PauseAndGoOn(entry))
@@ -252,6 +253,9 @@ public sealed partial class Player(string? shotFolder)
             yield return Second / 2;
         }
         yield return Second;
+        // A game that was won by the taps has gone already, and its way out with it.
+        if (Stage.Current != scene)
+            yield break;
         if ((Shown("btn_next") ?? Shown("btn_home")) is { } way)
         {
             foreach (var frames in Tap(way))

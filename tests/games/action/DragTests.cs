@@ -202,6 +202,35 @@ public sealed class DragTests
         game.AwaitEnd();
     }
 
+    [Fact]
+    public void WithANextButtonTheFinishedSceneWaitsForItAndACountdownStopsWhenTheGoalIsMet()
+    {
+        using var game = new ActionGame(
+            """
+            <scene title="Play" template="20" next="e_after">
+              <Template20 showNextButton="1" progressBarType="TIMER" timer="30"/>
+              <object name="target" title="spot" img="@red" x="700" y="300"><Target/></object>
+              <object name="piece" title="apple" img="@red" x="300" y="500"><Template20Draggable/></object>
+              <object name="btn_next" img="@green" x="900" y="680"/>
+              <object template="Hud/TimerBar"/>
+            </scene>
+            """
+        );
+        var host = game.Host;
+        var countdown = Stage.Find<Timer>()!;
+        Assert.True(countdown.currentTime > 29);
+        Assert.False(ActionGame.Find("btn_next").Active);
+
+        host.Drag(ActionGame.Find("apple"), ActionGame.Find("spot"));
+        host.RunUntil(() => game.Template.state == Template.STAT_WAITING_NEXT);
+        Assert.False(countdown.Exists());
+        host.Run(1);
+        Assert.Equal(Template.STAT_WAITING_NEXT, game.Template.state);
+        host.Tap(ActionGame.Find("btn_next"));
+        game.AwaitEnd();
+        game.Arrive("After");
+    }
+
     static void Close(Vector2 expected, Vector2 actual, float within) =>
         Assert.True(Vector2.Distance(expected, actual) <= within, $"{actual} is not within {within} of {expected}");
 }
