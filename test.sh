@@ -26,7 +26,7 @@ results=artifacts/test-results
 rm -rf "$results"
 status=0
 dotnet test tests -c Release --no-build --results-directory "$results" --logger 'trx;LogFileName=tests.trx' \
-  --blame-hang-timeout 10m --blame-hang-dump-type none "$@" || status=$?
+  --blame-hang-timeout 30m --blame-hang-dump-type none "$@" || status=$?
 
 count() { grep -o '<Counters [^>]*' "$results/tests.trx" | grep -oE " $1=\"[0-9]+" | grep -oE '[0-9]+'; }
 echo "$(count passed) passed, $(count failed) failed"

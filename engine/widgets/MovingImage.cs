@@ -49,7 +49,8 @@ public sealed class MovingImage : Component
             }
         );
         var count = images.Count;
-        var along = count * spacing + 2 * HalfExtent(first) * side * count;
+        // Copies line up on the side that the strip comes from, so that the screen stays covered as it moves.
+        var along = -side * count * (spacing + 2 * HalfExtent(first));
         clone.LocalPosition = horizontal ? new(along, 0, 0) : new(0, along, 0);
         images.Add(clone.Get<SpriteView>()!);
     }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Text.Json;
 using Pavu.App;
 using Pavu.Engine.Flow;
@@ -23,6 +24,12 @@ public sealed class GameWindowTests
     const int Tolerance = 14;
 
     // Wide enough to tell the coin counts apart, not only a digit in the middle.
+    // Steps of two pixels either way.
+    const int LookAlong = 40;
+
+    static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
+    static readonly TimeSpan Unanswered = TimeSpan.FromSeconds(5);
+
     static readonly int[] Across = [-28, -20, -12, -4, 4, 12, 20, 28];
     static readonly int[] Down = [-8, -4, 0, 4, 8];
 
@@ -42,20 +49,49 @@ public sealed class GameWindowTests
         Assert.Equal(coins, SavedCoins(data));
     }
 
-    /// <summary>Plays the moves in the window, each once the window shows what the headless run saw, then closes it.</summary>
+    /// <summary>Presses in the window where the headless run did, each once the window shows what it saw, then closes it.</summary>
     static void Play(VirtualScreen screen, TempFolder data, List<Move> moves)
     {
         using var game = screen.Start("pavu.dll", "--size", $"{Width}x{Height}", "--data-dir", data.Path);
-        foreach (var move in moves)
+        Await(game, () => Shows(screen, moves[0]), moves[0]);
+        for (var index = 0; index < moves.Count - 1; index++)
         {
-            game.Await(() => Shows(screen, move));
-            if (move.Taps)
-                screen.Send($"mousemove {move.X} {move.Y} click 1");
+            var (move, next) = (moves[index], moves[index + 1]);
+            Press(screen, move);
+
+            // A press that came before the scene listened is pressed again, as a child would, while nothing changes.
+            var pressed = Stopwatch.StartNew();
+            Await(
+                game,
+                () =>
+                {
+                    if (Shows(screen, next))
+                        return true;
+                    if (pressed.Elapsed > Unanswered && Shows(screen, move))
+                    {
+                        Press(screen, move);
+                        pressed.Restart();
+                    }
+                    return false;
+                },
+                next
+            );
         }
         screen.Close("Pavu");
         Assert.Equal(0, game.AwaitExit());
         Assert.DoesNotContain("[Error]", game.Output);
         Assert.DoesNotContain("[Exception]", game.Output);
+    }
+
+    static void Await(RunningProgram game, Func<bool> condition, Move move)
+    {
+        for (var waited = Stopwatch.StartNew(); !condition(); System.Threading.Thread.Sleep(50))
+        {
+            if (waited.Elapsed > Patience)
+                Assert.Fail(
+                    $"The window never showed {move.What} at {move.X}, {move.Y}. The program said:\n{game.Output}"
+                );
+        }
     }
 
     /// <summary>Plays the same way headless, noting each press and what the screen shows round it.</summary>
@@ -93,14 +129,15 @@ public sealed class GameWindowTests
         }
         Settled<Template25>(host);
         var bar = CoinSystem.instance!.currentCoinsText!.Owner;
-        moves.Add(Look(HostPoint(bar), taps: false));
+        moves.Add(Look("the coins", HostPoint(bar)));
         return (moves, CoinSystem.instance.Coins);
 
         void Tap(SceneObject? target)
         {
             Assert.NotNull(target);
             var point = HostPoint(target);
-            moves.Add(Look(point, taps: true));
+            Assert.True(point.X is > 0 and < Width && point.Y is > 0 and < Height, $"{target.Name} is out of view");
+            moves.Add(Look(target.Name, point));
             host.Tap(point);
         }
     }
@@ -119,27 +156,55 @@ public sealed class GameWindowTests
             typeof(T).Name
         );
         host.Run(2);
+
+        // A map may still be gliding to where it shows the player's place; the window will show where it stops.
+        for (var still = 0; still < Clock.FramesPerSecond; still++)
+        {
+            var before = Camera.Main!.Owner.Position;
+            host.Step();
+            if (Camera.Main!.Owner.Position != before)
+                still = 0;
+        }
         return Stage.Current;
     }
 
     static Vector2 HostPoint(SceneObject target) => Pavu.Host.Headless.HeadlessHost.PointOf(target);
 
-    static Move Look(Vector2 point, bool taps)
+    static Move Look(string what, Vector2 point)
     {
         var picture = Renderer.Screenshot();
         var (x, y) = ((int)MathF.Round(point.X), (int)MathF.Round(point.Y));
         var patch = Patch(x, Height - 1 - y).Select(pixel => picture[pixel.X, Height - 1 - pixel.Y]).ToArray();
-        return new(x, Height - 1 - y, patch, taps);
+        return new(what, x, Height - 1 - y, patch);
     }
 
-    static bool Shows(VirtualScreen screen, Move move)
+    static bool Shows(VirtualScreen screen, Move move) => Found(screen, move) is not null;
+
+    static void Press(VirtualScreen screen, Move move) =>
+        screen.Send($"mousemove {move.X + (Found(screen, move) ?? 0)} {move.Y} click 1");
+
+    /// <summary>How far along the window shows what the headless run saw round the move, or null where it does not.</summary>
+    /// <remarks>A map comes to rest a little further along or back than headless, as the frames fall; so look along it.</remarks>
+    static int? Found(VirtualScreen screen, Move move)
     {
-        var seen = screen.ColorsAt(Patch(move.X, move.Y));
-        var difference = seen.Zip(
-            move.Patch,
-            (a, b) => Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B)
-        );
-        return difference.Average() / 3 < Tolerance;
+        var shifts = Enumerable
+            .Range(-LookAlong / 2, LookAlong + 1)
+            .Select(step => step * 2)
+            .OrderBy(Math.Abs)
+            .ToList();
+        var seen = screen.ColorsAt([.. shifts.SelectMany(shift => Patch(move.X + shift, move.Y))]);
+        var (best, closest) = (default(int?), (double)Tolerance);
+        for (var index = 0; index < shifts.Count; index++)
+        {
+            var difference =
+                seen.Skip(index * move.Patch.Length)
+                    .Take(move.Patch.Length)
+                    .Zip(move.Patch, (a, b) => Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B))
+                    .Average() / 3;
+            if (difference < closest)
+                (best, closest) = (shifts[index], difference);
+        }
+        return best;
     }
 
     static List<(int X, int Y)> Patch(int x, int y) =>
@@ -162,6 +227,6 @@ public sealed class GameWindowTests
         );
     }
 
-    /// <summary>A press at a pixel of the window (or only a look there), and the pixels round it as they should be.</summary>
-    sealed record Move(int X, int Y, Texel[] Patch, bool Taps);
+    /// <summary>A press at a pixel of the window, and the pixels round it as they should be; the last is only looked at.</summary>
+    sealed record Move(string What, int X, int Y, Texel[] Patch);
 }

@@ -1,11 +1,12 @@
 using Pavu.Engine.Objects;
 using Pavu.Engine.Objects.Particles;
 using Pavu.Engine.Templates;
+using Pavu.Games.Action.Runner;
 
 namespace Pavu.Games.Action.Passing;
 
 /// <summary>The passing game: objects cross the screen for a while, and the player taps the right ones.</summary>
-public class Template37 : Template
+public class Template37 : RoadTemplate
 {
     public const string RANDOMISE_NONE = "template_37_setting_randomise_none";
     public const string RANDOMISE_ALL_SCREEN = "template_37_setting_randomise_all_screen";
@@ -52,22 +53,10 @@ public class Template37 : Template
         shakeParticle = Owner.Add(new ParticleShakeScreen { amount = 20, speed = 2 });
     }
 
-    protected override void Tick()
+    public override void UpdateGameplay()
     {
-        base.Tick();
-        if (state == STAT_ENABLED)
-            UpdateGameplay();
-    }
-
-    public void UpdateGameplay()
-    {
-        gameTime -= Clock.Delta;
-        roadObjTime -= Clock.Delta;
-        if (roadObjTime <= 0 && roadObjectsData.Length > 0 && gameTime > 0)
-        {
-            roadObjTime += spawnInterval * (0.7f + 0.6f * Dice.Fraction);
+        if (RoadObjects.CountDown(ref gameTime, ref roadObjTime, spawnInterval, roadObjectsData.Length > 0))
             InitRoadObject();
-        }
         for (var i = roadObjects.Count - 1; i >= 0; i--)
         {
             var road = roadObjects[i];

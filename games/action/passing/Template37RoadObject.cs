@@ -42,25 +42,14 @@ public class Template37RoadObject : Template21Object, IMovesItself
     [Transient]
     public bool tapped;
 
+    /// <summary>What the object shows and plays, looked up at its start.</summary>
     [Transient]
-    public SpriteView? spriteRenderer;
-
-    [Transient]
-    public Skeleton? skeAnimation;
-
-    [Transient]
-    public ScriptedAnimationController? animationController;
-
-    [Transient]
-    public ParticlePresetController? particlePresetController;
+    public RoadParts parts = new();
 
     // Replaces the tapped object's own creation: this object answers its taps from its first frame.
     protected override void OnCreate()
     {
-        spriteRenderer = Get<SpriteView>();
-        skeAnimation = Get<Skeleton>();
-        animationController = Get<ScriptedAnimationController>();
-        particlePresetController = Get<ParticlePresetController>();
+        parts = RoadParts.Of(Owner);
     }
 
     protected override void OnBegin()
@@ -79,7 +68,7 @@ public class Template37RoadObject : Template21Object, IMovesItself
             Owner.Active = false;
         // A skeletal copy has the box collider that its copying gave it, and no polygon.
         size =
-            spriteRenderer is { Sprite: not null } ? RoadObjects.SizeOf(Owner)
+            parts.spriteRenderer is { Sprite: not null } ? RoadObjects.SizeOf(Owner)
             : Get<Collider>() is { } collider ? collider.Bounds.Size * 100
             : default;
         SetStartPos();
@@ -164,12 +153,12 @@ public class Template37RoadObject : Template21Object, IMovesItself
         var copy = RoadObjects.NewCopy(Owner);
         copy.Active = false;
         var road = copy.Add(new Template37RoadObject());
-        if (spriteRenderer is not null)
+        if (parts.spriteRenderer is not null)
         {
             RoadObjects.CopyLook(Owner, copy);
-            road.screenThreshold = (spriteRenderer.Bounds.Size) * 50;
+            road.screenThreshold = (parts.spriteRenderer.Bounds.Size) * 50;
         }
-        else if (skeAnimation is not null)
+        else if (parts.skeAnimation is not null)
             DuplicateSkeletonComponent(road);
         (road.angle, road.speed, road.speedVector, road.startPosition) = (angle, speed, speedVector, startPosition);
         road.isRoadObjectData = false;

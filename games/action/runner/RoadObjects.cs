@@ -12,6 +12,18 @@ namespace Pavu.Games.Action.Runner;
 /// </remarks>
 public static class RoadObjects
 {
+    /// <summary>Counts a frame off the game's time and off the wait for the next object; true when one is due now.</summary>
+    /// <remarks>The next wait is added to what is left of this one, so that the mean rate holds.</remarks>
+    public static bool CountDown(ref float gameTime, ref float untilNext, float interval, bool canSend)
+    {
+        gameTime -= Clock.Delta;
+        untilNext -= Clock.Delta;
+        if (untilNext > 0 || !canSend || gameTime <= 0)
+            return false;
+        untilNext += interval * (0.7f + 0.6f * Dice.Fraction);
+        return true;
+    }
+
     /// <summary>The world point under a point of the logical screen.</summary>
     public static Vector2 World(float screenX, float screenY) =>
         Camera.Main?.ScreenToWorld(new Vector2(screenX, screenY)) ?? new(screenX / 100, screenY / 100);

@@ -6,7 +6,7 @@ using static Pavu.Engine.Objects.PlayObj;
 namespace Pavu.Games.Action.Runner;
 
 /// <summary>The side runner: for a while it sends objects toward the player, and ends once the last one is gone.</summary>
-public class Template26 : Template
+public class Template26 : RoadTemplate
 {
     public float gameTime;
     public float addInterval;
@@ -43,22 +43,10 @@ public class Template26 : Template
         player = Stage.Find<Template26Player>();
     }
 
-    protected override void Tick()
+    public override void UpdateGameplay()
     {
-        base.Tick();
-        if (state == STAT_ENABLED)
-            UpdateGameplay();
-    }
-
-    public void UpdateGameplay()
-    {
-        gameTime -= Clock.Delta;
-        roadObjTime -= Clock.Delta;
-        if (roadObjTime <= 0 && gameTime > 0)
-        {
-            roadObjTime += addInterval * (0.7f + 0.6f * Dice.Fraction);
+        if (RoadObjects.CountDown(ref gameTime, ref roadObjTime, addInterval, canSend: true))
             InitRoadObject();
-        }
         for (var i = roadObjects.Count - 1; i >= 0; i--)
         {
             // Once the time is up, an object too slow ever to leave must not hold the end for good.

@@ -53,26 +53,18 @@ public class Template26RoadObject : Component, IMovesItself, IStaysEnabledWhenHi
     [Transient]
     public PlayObj? playObj;
 
+    /// <summary>What the object shows and plays, looked up at its start.</summary>
     [Transient]
-    public SpriteView? spriteRenderer;
-
-    [Transient]
-    public Skeleton? skeAnimation;
-
-    [Transient]
-    public ScriptedAnimationController? animationController;
-
-    [Transient]
-    public ParticlePresetController? particlePresetController;
+    public RoadParts parts = new();
 
     protected override void OnBegin()
     {
-        spriteRenderer = Get<SpriteView>();
+        parts = RoadParts.Of(Owner);
         playObj = Get<PlayObj>();
-        skeAnimation = Get<Skeleton>();
-        animationController = Get<ScriptedAnimationController>();
-        particlePresetController = Get<ParticlePresetController>();
-        size = spriteRenderer is { Sprite: not null } || skeAnimation is not null ? RoadObjects.SizeOf(Owner) : default;
+        size =
+            parts.spriteRenderer is { Sprite: not null } || parts.skeAnimation is not null
+                ? RoadObjects.SizeOf(Owner)
+                : default;
         horizontal = angle % 180 == 0;
         side = angle is 0 or 90 ? 1 : -1;
         if (isRoadObjectData)
@@ -105,7 +97,8 @@ public class Template26RoadObject : Component, IMovesItself, IStaysEnabledWhenHi
     /// <summary>Outside the edge that the object comes from; only its axis of travel changes.</summary>
     public void SetStartPos()
     {
-        var position = playObj?.position ?? Owner.Position;
+        // The object's own place, which its play object may not have read yet at this first frame.
+        var position = Owner.Position;
         if (horizontal)
             position.X = RoadObjects.World(RoadObjects.StartX(side, size.X), 0).X;
         else
@@ -151,7 +144,7 @@ public class Template26RoadObject : Component, IMovesItself, IStaysEnabledWhenHi
     /// <summary>False for an object whose speed truncates to nothing, which would never leave the screen.</summary>
     public bool CanMove => speed / 10 != 0;
 
-    public void SetVisible(bool visible) => spriteRenderer.OrNull()?.Enabled = visible;
+    public void SetVisible(bool visible) => parts.spriteRenderer.OrNull()?.Enabled = visible;
 
     public void PlayHitSound()
     {

@@ -1,12 +1,13 @@
 using Pavu.Engine.Objects;
 using Pavu.Engine.Templates;
+using Pavu.Games.Action.Runner;
 using static Pavu.Engine.Objects.PlayObj;
 
 namespace Pavu.Games.Action.Shooter;
 
 /// <summary>The lane shooter: once the player has appeared, objects come along the lanes for a while.</summary>
 /// <remarks>Objects that end are parked and sent again for their own template, so a long game makes no new ones.</remarks>
-public class Template50 : Template
+public class Template50 : RoadTemplate
 {
     public const int START_ANIMATION = 100;
     public const string SETTING_PROGRESS_BAR_DISABLED = "bar_disabled";
@@ -61,22 +62,10 @@ public class Template50 : Template
         }
     }
 
-    protected override void Tick()
+    public override void UpdateGameplay()
     {
-        base.Tick();
-        if (state == STAT_ENABLED)
-            UpdateGameplay();
-    }
-
-    public void UpdateGameplay()
-    {
-        gameTime -= Clock.Delta;
-        roadObjTime -= Clock.Delta;
-        if (roadObjTime <= 0 && roadObjectsData.Length > 0 && gameTime > 0)
-        {
-            roadObjTime += spawnInterval * (0.7f + 0.6f * Dice.Fraction);
+        if (RoadObjects.CountDown(ref gameTime, ref roadObjTime, spawnInterval, roadObjectsData.Length > 0))
             InitRoadObject();
-        }
         for (var i = roadObjects.Count - 1; i >= 0; i--)
         {
             var road = roadObjects[i];
@@ -122,7 +111,7 @@ public class Template50 : Template
         road.state = Template50RoadObject.GameState.ACTIVE;
         road.playObj?.StopSlotAnimation(Event.END);
         road.playObj?.TriggerEvent(Event.START);
-        if (road.spriteRenderer is { } sprite)
+        if (road.parts.spriteRenderer is { } sprite)
         {
             sprite.Enabled = true;
             sprite.Color = Color.White;

@@ -57,25 +57,14 @@ public class Template50RoadObject : Component, IMovesItself
     [Transient]
     public PlayObj? playObj;
 
+    /// <summary>What the object shows and plays, looked up at its start.</summary>
     [Transient]
-    public SpriteView? spriteRenderer;
-
-    [Transient]
-    public Skeleton? skeAnimation;
-
-    [Transient]
-    public ScriptedAnimationController? animationController;
-
-    [Transient]
-    public ParticlePresetController? particlePresetController;
+    public RoadParts parts = new();
 
     protected override void OnCreate()
     {
         playObj = Get<PlayObj>();
-        spriteRenderer = Get<SpriteView>();
-        animationController = Get<ScriptedAnimationController>();
-        particlePresetController = Get<ParticlePresetController>();
-        skeAnimation = Get<Skeleton>();
+        parts = RoadParts.Of(Owner);
         audioSource = Owner.Add<SoundSource>();
     }
 
@@ -170,17 +159,17 @@ public class Template50RoadObject : Component, IMovesItself
 
     public void HideObject()
     {
-        if (spriteRenderer is not null)
-            spriteRenderer.Enabled = false;
+        if (parts.spriteRenderer is not null)
+            parts.spriteRenderer.Enabled = false;
         else if (Get<MeshView>() is { } mesh)
             mesh.Enabled = false;
         else
-            skeAnimation.OrNull()?.Enabled = false;
-        particlePresetController ??= Get<ParticlePresetController>();
-        if (particlePresetController is not null)
+            parts.skeAnimation.OrNull()?.Enabled = false;
+        parts.particlePresetController ??= Get<ParticlePresetController>();
+        if (parts.particlePresetController is not null)
         {
-            particlePresetController.StopSlot(Event.IDLE);
-            particlePresetController.Enabled = false;
+            parts.particlePresetController.StopSlot(Event.IDLE);
+            parts.particlePresetController.Enabled = false;
         }
         state = GameState.ENDED;
     }

@@ -162,7 +162,7 @@ public sealed class ShooterTests : TemplateFixture
         bullet.Shoot();
         host.RunUntil(() => rock.state != Template50RoadObject.GameState.ACTIVE);
         var at = rock.playObj!.position;
-        Assert.False(rock.spriteRenderer!.Enabled, "a rock without an end animation vanishes where it was hit");
+        Assert.False(rock.parts.spriteRenderer!.Enabled, "a rock without an end animation vanishes where it was hit");
         host.Step(5);
         Assert.True(rock.playObj.position == at || rock.state == Template50RoadObject.GameState.ENDED);
         Assert.Equal(2, Template50Player.livesLeft);

@@ -34,8 +34,9 @@ public sealed class Hand(int seed)
                 < 0.46 => Storm(),
                 < 0.64 => Drag(),
                 < 0.74 => Hold(),
-                < 0.95 => Rest(random.Next(Second / 4, 4 * Second)),
-                < 0.975 => Escape(restFrames: random.Next(1, Second)),
+                < 0.94 => Rest(random.Next(Second / 4, 4 * Second)),
+                < 0.97 => Escape(restFrames: random.Next(1, Second)),
+                < 0.975 => Escapes(random.Next(2, 6)),
                 _ => LoseFocus(),
             };
             foreach (var beat in gesture)
@@ -113,6 +114,16 @@ public sealed class Hand(int seed)
         yield return Frame();
         foreach (var beat in Rest(restFrames))
             yield return beat;
+    }
+
+    // The key pressed again and again, a frame or two apart, before anything has had time to answer.
+    IEnumerable<Beat> Escapes(int times)
+    {
+        for (; times > 0; times--)
+        {
+            foreach (var beat in Escape(restFrames: random.Next(0, 2)))
+                yield return beat;
+        }
     }
 
     // Away for a moment, a while, or until the next day; sometimes a press is what brings the window back.
