@@ -167,65 +167,29 @@ public sealed class PerformancePopUp : PavuDragableUI
         );
     }
 
+    // Frame rates: green from 60 down, yellow from 30, red from 15; memory the other way round.
     static Graph FrameGraph(SceneObject row) =>
-        GraphLayout.Build(
-            row,
-            [
-                new()
-                {
-                    color = new(0.1f, 0.35f, 0.15f),
-                    indicatorColor = ConsoleKit.Green,
-                    size = 40,
-                    value = 60,
-                },
-                new()
-                {
-                    color = new(0.35f, 0.32f, 0.08f),
-                    indicatorColor = ConsoleKit.Yellow,
-                    size = 30,
-                    value = 30,
-                },
-                new()
-                {
-                    color = new(0.38f, 0.1f, 0.1f),
-                    indicatorColor = ConsoleKit.Red,
-                    size = 30,
-                    value = 15,
-                },
-            ],
-            useMax: false,
-            startValue: 1
-        );
+        GraphLayout.Build(row, [Green(40, 60), Yellow(30, 30), Red(30, 15)], useMax: false, startValue: 1);
 
     static Graph MemoryGraph(SceneObject row) =>
-        GraphLayout.Build(
-            row,
-            [
-                new()
-                {
-                    color = new(0.38f, 0.1f, 0.1f),
-                    indicatorColor = ConsoleKit.Red,
-                    size = 25,
-                    value = 100,
-                },
-                new()
-                {
-                    color = new(0.35f, 0.32f, 0.08f),
-                    indicatorColor = ConsoleKit.Yellow,
-                    size = 25,
-                    value = 80,
-                },
-                new()
-                {
-                    color = new(0.1f, 0.35f, 0.15f),
-                    indicatorColor = ConsoleKit.Green,
-                    size = 50,
-                    value = 60,
-                },
-            ],
-            useMax: true,
-            startValue: 0
-        );
+        GraphLayout.Build(row, [Red(25, 100), Yellow(25, 80), Green(50, 60)], useMax: true, startValue: 0);
+
+    static GraphVerticalSection Green(int size, int value) =>
+        Band(new(0.1f, 0.35f, 0.15f), ConsoleKit.Green, size, value);
+
+    static GraphVerticalSection Yellow(int size, int value) =>
+        Band(new(0.35f, 0.32f, 0.08f), ConsoleKit.Yellow, size, value);
+
+    static GraphVerticalSection Red(int size, int value) => Band(new(0.38f, 0.1f, 0.1f), ConsoleKit.Red, size, value);
+
+    static GraphVerticalSection Band(Color color, Color indicator, int size, int value) =>
+        new()
+        {
+            color = color,
+            indicatorColor = indicator,
+            size = size,
+            value = value,
+        };
 
     void UpdateFPS()
     {

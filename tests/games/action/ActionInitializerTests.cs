@@ -7,29 +7,15 @@ using Pavu.Games.Action.Tools;
 using Pavu.Importer;
 using Pavu.Importer.Description;
 using Pavu.Importer.Loading;
+using Pavu.Tests.Importer.Initializers;
 using Pavu.Tests.Importer.Loading;
 using static Pavu.Engine.Objects.PlayObj;
 
 namespace Pavu.Tests.Games.Action;
 
 /// <summary>The action games' settings as the content description gives them, read into dormant scenes.</summary>
-public sealed class ActionInitializerTests : IDisposable
+public sealed class ActionInitializerTests : OneSceneDescription
 {
-    readonly TestHost host = new();
-    readonly TempFolder folder = new();
-
-    public ActionInitializerTests()
-    {
-        ContentSystem.Install();
-        ContentGame.WriteMedia(folder);
-    }
-
-    public void Dispose()
-    {
-        folder.Dispose();
-        host.Dispose();
-    }
-
     [Theory]
     [InlineData("3x4", 3, 4)]
     [InlineData(null, 2, 2)]
@@ -166,25 +152,4 @@ public sealed class ActionInitializerTests : IDisposable
 
     static string Item(string keyword, string value) =>
         $"""<entry keyword="{keyword}"><item name="value" value="{value}"/></entry>""";
-
-    static T Find<T>(Scene scene)
-        where T : class => scene.Objects().Select(found => found.Get<T>()).OfType<T>().First();
-
-    Scene Build(string template, string settings, string objects, string camera = "")
-    {
-        File.WriteAllText(
-            folder["app_data.xml"],
-            $"""
-            <app_data><templates><template_data><scene_id>1</scene_id><title>S</title>
-              <settings><entry keyword="template"><param name="id" value="{template}"/></entry>{settings}</settings>
-              <camera>{camera}</camera><objects>{objects}</objects>
-            </template_data></templates>
-            <resources><resource id="5">cat.png</resource><resource id="6">pop.wav</resource></resources></app_data>
-            """
-        );
-        var scenes = ContentScenes.Open(folder.Path, 91);
-        var scene = new Scene(scenes.Names[0], 0);
-        scene.Build(() => scenes.Build(scene));
-        return scene;
-    }
 }

@@ -6,27 +6,13 @@ using Pavu.Games.Action.Shooter;
 using Pavu.Importer;
 using Pavu.Importer.Description;
 using Pavu.Importer.Loading;
+using Pavu.Tests.Importer.Initializers;
 using Pavu.Tests.Importer.Loading;
 
 namespace Pavu.Tests.Games.Arcade;
 
-public sealed class ArcadeInitializerTests : IDisposable
+public sealed class ArcadeInitializerTests : OneSceneDescription
 {
-    readonly TestHost host = new();
-    readonly TempFolder folder = new();
-
-    public ArcadeInitializerTests()
-    {
-        ContentSystem.Install();
-        ContentGame.WriteMedia(folder);
-    }
-
-    public void Dispose()
-    {
-        folder.Dispose();
-        host.Dispose();
-    }
-
     static string Named(string keyword, string value) =>
         $"""<entry keyword="{keyword}"><param name="value" value="{value}"/></entry>""";
 
@@ -145,27 +131,6 @@ public sealed class ArcadeInitializerTests : IDisposable
         );
     }
 
-    static T Find<T>(Scene scene)
-        where T : class => scene.Objects().Select(found => found.Get<T>()).OfType<T>().First();
-
     static PlayObj Named(Scene scene, string name) =>
         scene.Objects().First(found => found.Name == name).Get<PlayObj>()!;
-
-    Scene Build(string template, string settings, string objects)
-    {
-        File.WriteAllText(
-            folder["app_data.xml"],
-            $"""
-            <app_data><templates><template_data><scene_id>1</scene_id><title>S</title>
-              <settings><entry keyword="template"><param name="id" value="{template}"/></entry>{settings}</settings>
-              <camera></camera><objects>{objects}</objects>
-            </template_data></templates>
-            <resources><resource id="5">cat.png</resource><resource id="6">pop.wav</resource></resources></app_data>
-            """
-        );
-        var scenes = ContentScenes.Open(folder.Path, 91);
-        var scene = new Scene(scenes.Names[0], 0);
-        scene.Build(() => scenes.Build(scene));
-        return scene;
-    }
 }

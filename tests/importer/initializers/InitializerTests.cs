@@ -7,23 +7,8 @@ using Pavu.Tests.Importer.Loading;
 
 namespace Pavu.Tests.Importer.Initializers;
 
-public sealed class InitializerTests : IDisposable
+public sealed class InitializerTests : OneSceneDescription
 {
-    readonly TestHost host = new();
-    readonly TempFolder folder = new();
-
-    public InitializerTests()
-    {
-        ContentSystem.Install();
-        ContentGame.WriteMedia(folder);
-    }
-
-    public void Dispose()
-    {
-        folder.Dispose();
-        host.Dispose();
-    }
-
     [Fact]
     public void AStoryTakesItsTimerItsSoundRuleAndShowsOnlyTheButtonsItAsksFor()
     {
@@ -81,30 +66,6 @@ public sealed class InitializerTests : IDisposable
         Assert.StartsWith("In scene \"S (1)\"", fault.Message);
     }
 
-    static T Find<T>(Scene scene)
-        where T : class => scene.Objects().Select(found => found.Get<T>()).OfType<T>().First();
-
     static List<PlayObj> Named(Scene scene, string name) =>
         [.. scene.Objects().Where(found => found.Name == name).Select(found => found.Get<PlayObj>()!)];
-
-    /// <summary>A dormant scene of one template, built as the loader builds it.</summary>
-    Scene Build(string? template, string? settings, string objects, string camera = "")
-    {
-        var entries = template is null
-            ? ""
-            : $"""<settings><entry keyword="template"><param name="id" value="{template}"/></entry>{settings}</settings>""";
-        File.WriteAllText(
-            folder["app_data.xml"],
-            $"""
-            <app_data><templates><template_data><scene_id>1</scene_id><title>S</title>{entries}
-              <camera>{camera}</camera><objects>{objects}</objects>
-            </template_data></templates>
-            <resources><resource id="5">cat.png</resource><resource id="6">pop.wav</resource></resources></app_data>
-            """
-        );
-        var scenes = ContentScenes.Open(folder.Path, 91);
-        var scene = new Scene(scenes.Names[0], 0);
-        scene.Build(() => scenes.Build(scene));
-        return scene;
-    }
 }
