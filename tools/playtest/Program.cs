@@ -30,6 +30,13 @@ Option<int> seed = new("--seed")
     HelpName = "N",
     DefaultValueFactory = _ => 1,
 };
+Option<string?> ads = new("--ads")
+{
+    Description =
+        "Play with ads switched on or off by the configuration, as the publisher would; as built when not given",
+    HelpName = "on|off",
+};
+ads.AcceptOnlyFromAmong(AdsSetting.On, AdsSetting.Off);
 RootCommand command = new(
     "Plays the bundled game from the intro with the pointer and Escape, and says how each scene went."
 )
@@ -40,6 +47,7 @@ RootCommand command = new(
     size,
     monkey,
     seed,
+    ads,
 };
 command.SetAction(request =>
 {
@@ -56,8 +64,15 @@ command.SetAction(request =>
     }
     var dataFolder = request.GetValue(data) ?? Directory.CreateTempSubdirectory("pavu-playtest-").FullName;
     if (request.GetValue(monkey) is { } frames)
-        return MonkeyRun.PlayAndReport(dataFolder, width, height, request.GetValue(seed), frames);
-    var run = new Run(dataFolder, request.GetValue(shots), width, height);
+        return MonkeyRun.PlayAndReport(
+            dataFolder,
+            width,
+            height,
+            request.GetValue(seed),
+            frames,
+            request.GetValue(ads)
+        );
+    var run = new Run(dataFolder, request.GetValue(shots), width, height) { Ads = request.GetValue(ads) };
     return request.GetValue(window) ? run.InWindow() : run.Headless();
 });
 return command.Parse(args).Invoke();

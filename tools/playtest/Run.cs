@@ -11,6 +11,10 @@ public sealed class Run(string dataFolder, string? shotFolder, int width, int he
     const int LongestRun = 10 * 60 * Clock.FramesPerSecond;
 
     readonly List<LogLine> errors = [];
+    Func<int> adsShown = () => 0;
+
+    /// <summary>"on" or "off" to switch ads by the configuration; null plays with the configuration as built.</summary>
+    public string? Ads { get; init; }
 
     public int Headless()
     {
@@ -18,6 +22,8 @@ public sealed class Run(string dataFolder, string? shotFolder, int width, int he
         {
             Listen();
             BuildSettings.Load(Startup.SettingsFile, _ => null);
+            AdsSetting.Apply(Ads);
+            adsShown = AdsSetting.CountShown();
             Startup.Run(Startup.BundledGame);
             var player = new Player(shotFolder);
             using var moves = player.Play().GetEnumerator();
@@ -34,6 +40,8 @@ public sealed class Run(string dataFolder, string? shotFolder, int width, int he
         {
             BuildSettings.Load(Startup.SettingsFile, Environment.GetEnvironmentVariable);
             Application.UseStorage(dataFolder);
+            AdsSetting.Apply(Ads);
+            adsShown = AdsSetting.CountShown();
             Screen.FitTo(width, height);
             using var window = new GameWindow("Pavu playtest", width, height);
             Startup.Run(Startup.BundledGame);
@@ -68,6 +76,7 @@ public sealed class Run(string dataFolder, string? shotFolder, int width, int he
     {
         foreach (var entry in report.Entries)
             Console.WriteLine(entry);
+        Console.WriteLine($"{adsShown()} full-screen ad(s) shown");
         lock (errors)
         {
             if (errors.Count > 0)
