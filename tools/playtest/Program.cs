@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Pavu.App;
 using Pavu.Playtest;
 using Pavu.Playtest.Monkey;
 
@@ -11,6 +12,11 @@ Option<bool> window = new("--window") { Description = "Play in the real window i
 Option<string?> data = new("--data-dir")
 {
     Description = "The data folder to play with; an empty one of its own by default",
+    HelpName = "DIR",
+};
+Option<string?> content = new("--content")
+{
+    Description = "A folder with app_data.xml to play instead of the bundled game",
     HelpName = "DIR",
 };
 Option<string> size = new("--size")
@@ -48,6 +54,7 @@ RootCommand command = new(
     monkey,
     seed,
     ads,
+    content,
 };
 command.SetAction(request =>
 {
@@ -72,7 +79,11 @@ command.SetAction(request =>
             frames,
             request.GetValue(ads)
         );
-    var run = new Run(dataFolder, request.GetValue(shots), width, height) { Ads = request.GetValue(ads) };
+    var run = new Run(dataFolder, request.GetValue(shots), width, height)
+    {
+        Ads = request.GetValue(ads),
+        Content = request.GetValue(content) ?? Startup.BundledGame,
+    };
     return request.GetValue(window) ? run.InWindow() : run.Headless();
 });
 return command.Parse(args).Invoke();

@@ -16,6 +16,9 @@ public sealed class Run(string dataFolder, string? shotFolder, int width, int he
     /// <summary>"on" or "off" to switch ads by the configuration; null plays with the configuration as built.</summary>
     public string? Ads { get; init; }
 
+    /// <summary>The folder of the game to play.</summary>
+    public string Content { get; init; } = Startup.BundledGame;
+
     public int Headless()
     {
         using (var host = new HeadlessHost(dataFolder, width, height))
@@ -24,7 +27,7 @@ public sealed class Run(string dataFolder, string? shotFolder, int width, int he
             BuildSettings.Load(Startup.SettingsFile, _ => null);
             AdsSetting.Apply(Ads);
             adsShown = AdsSetting.CountShown();
-            Startup.Run(Startup.BundledGame);
+            Startup.Run(Content);
             var player = new Player(shotFolder);
             using var moves = player.Play().GetEnumerator();
             for (var frames = 0; frames < LongestRun && moves.MoveNext(); frames += moves.Current)
@@ -44,7 +47,7 @@ public sealed class Run(string dataFolder, string? shotFolder, int width, int he
             adsShown = AdsSetting.CountShown();
             Screen.FitTo(width, height);
             using var window = new GameWindow("Pavu playtest", width, height);
-            Startup.Run(Startup.BundledGame);
+            Startup.Run(Content);
             var player = new Player(shotFolder);
             var driver = new SceneObject("Playtest");
             driver.KeepAcrossScenes();
