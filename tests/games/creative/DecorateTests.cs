@@ -35,16 +35,7 @@ public sealed class DecorateTests : CreativeFixture
         foreach (var item in hats.Concat(shoes))
             item.Owner.Active = false;
         var menu = new SceneObject("menu") { Position = new(-4, 2.5f, 0) };
-        menu.Add(
-            new ScrollView
-            {
-                columns =
-                [
-                    new() { picture = TestHost.Square(Color.White), items = [.. hats.Select(hat => hat.Owner)] },
-                    new() { picture = TestHost.Square(Color.White), items = [.. shoes.Select(shoe => shoe.Owner)] },
-                ],
-            }
-        );
+        Menu(menu.Add(new ScrollView()), hats, shoes);
         var popup = new SceneObject(PopupBuy.ObjectName) { Position = new(2, 0, -3), Active = false };
         var buy = new SceneObject("btn_buy", popup) { LocalPosition = new(0, -1, 0) };
         buy.Add(
@@ -57,6 +48,26 @@ public sealed class DecorateTests : CreativeFixture
         );
         buy.Add<BoxCollider>();
         popup.Add(new PopupBuy { btnBuy = buy.Add<Button>() });
+    }
+
+    /// <summary>Builds a menu as the importer does: one column of items, or a column of categories and theirs.</summary>
+    static void Menu(ScrollView menu, params PlayObj[][] columns)
+    {
+        static Template45Category Entry(PlayObj item) => new(item.Get<SpriteView>()?.Sprite, null, $"{item.imgID}");
+        static List<SceneObject?> Objects(PlayObj[] items) => [.. items.Select(item => item.Owner)];
+        if (columns.Length == 1)
+        {
+            menu.AddMainCategory([.. columns[0].Select(Entry)], 20, 1, Objects(columns[0]));
+            return;
+        }
+        menu.AddMainCategory(
+            [.. columns.Select(_ => new Template45Category(TestHost.Square(Color.White), null, null))],
+            20,
+            1,
+            null
+        );
+        foreach (var (id, items) in columns.Index())
+            menu.AddSecondaryCategory([.. items.Select(Entry)], Objects(items), 20, 1, 20, id);
     }
 
     static SceneObject Cell(string name) =>
@@ -151,7 +162,7 @@ public sealed class DecorateTests : CreativeFixture
             Item("shell", new(2, -1), new Color(1, 1, 0)),
         };
         var menu = new SceneObject("menu") { Position = new(-4.5f, 2.5f, 0) };
-        menu.Add(new ScrollView { columns = [new() { items = [.. items.Select(item => item.Owner)] }] });
+        Menu(menu.Add(new ScrollView()), items);
         var bin = Thing("bin_obj", new(4, -3));
         bin.Owner.Add<PolygonCollider>();
     }
