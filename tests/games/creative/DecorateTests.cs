@@ -8,7 +8,7 @@ namespace Pavu.Tests.Games.Creative;
 
 public sealed class DecorateTests : CreativeFixture
 {
-    static PlayObj Item(string name, Vector2 at, Color color, Action<PlayObj>? setup = null)
+    internal static PlayObj Item(string name, Vector2 at, Color color, Action<PlayObj>? setup = null)
     {
         var play = Picture(name, Plain(color, 80, 80), at);
         play.Owner.Add<DecorateItem>();
@@ -36,6 +36,12 @@ public sealed class DecorateTests : CreativeFixture
             item.Owner.Active = false;
         var menu = new SceneObject("menu") { Position = new(-4, 2.5f, 0) };
         Menu(menu.Add(new ScrollView()), hats, shoes);
+        BuyPopup();
+    }
+
+    /// <summary>The buy pop-up, with its buy button under the pop-up's middle.</summary>
+    static void BuyPopup()
+    {
         var popup = new SceneObject(PopupBuy.ObjectName) { Position = new(2, 0, -3), Active = false };
         var buy = new SceneObject("btn_buy", popup) { LocalPosition = new(0, -1, 0) };
         buy.Add(
@@ -70,7 +76,7 @@ public sealed class DecorateTests : CreativeFixture
             menu.AddSecondaryCategory([.. items.Select(Entry)], Objects(items), 20, 1, 20, id);
     }
 
-    static SceneObject Cell(string name) =>
+    internal static SceneObject Cell(string name) =>
         Stage.FindAll<ScrollViewItem>().Single(cell => cell.Owner.Name == name).Owner;
 
     [Fact]
@@ -148,8 +154,8 @@ public sealed class DecorateTests : CreativeFixture
         Assert.Equal((1.235, -4, 0.188), (item.itemData.pos_x, item.itemData.pos_y, item.itemData.depth_index));
     }
 
-    /// <summary>A decorate scene with one column of two decorations, and a bin.</summary>
-    static void Decorate()
+    /// <summary>A decorate scene with one column of three decorations (the star costs 5 coins), and a bin.</summary>
+    internal static void Decorate()
     {
         Scene<Pavu.Games.Creative.Decorate.Template45>(
             "3",
@@ -160,11 +166,14 @@ public sealed class DecorateTests : CreativeFixture
         {
             Item("flower", new(1, 0), new Color(1, 0.5f, 0.5f)),
             Item("shell", new(2, -1), new Color(1, 1, 0)),
+            Item("star", new(-1, -1), new Color(0, 0, 1), star => star.lockedWithCoins = 5),
         };
         var menu = new SceneObject("menu") { Position = new(-4.5f, 2.5f, 0) };
         Menu(menu.Add(new ScrollView()), items);
         var bin = Thing("bin_obj", new(4, -3));
         bin.Owner.Add<PolygonCollider>();
+        new SceneObject("coins").Add<CoinSystem>();
+        BuyPopup();
     }
 
     [Fact]
