@@ -9,6 +9,11 @@ using Pavu.Games.Action.Find;
 using Pavu.Games.Action.Memory;
 using Pavu.Games.Action.Moles;
 using Pavu.Games.Action.Tools;
+using Pavu.Games.Creative.Colouring;
+using Pavu.Games.Creative.Decorate;
+using Pavu.Games.Creative.Drawing;
+using Pavu.Games.Creative.Gallery;
+using Pavu.Games.Creative.Reveal;
 using Pavu.Host.Headless;
 
 namespace Pavu.Playtest;
@@ -67,6 +72,12 @@ public sealed partial class Player(string? shotFolder)
                 (_, Template46 cups) => PlayCups(entry, cups),
                 (_, Template55 find) => PlayFind(entry, find),
                 (_, Template48 kitchen) => PlayCooking(entry, kitchen),
+                (_, Template40 or Template23) => PlayPainting(entry),
+                (_, Template34) => PlayReveal(entry),
+                (_, Template43) => PlayFloodFill(entry),
+                (_, Template44) => PlayBrush(entry),
+                (_, Template45 decorate) => PlayDecorate(entry, decorate),
+                (_, Template53) => PlayPhotos(entry),
                 _ => PlayTaps(entry),
             };
             titleSeen |= template is Template0;
