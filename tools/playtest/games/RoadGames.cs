@@ -101,8 +101,14 @@ public sealed partial class Player
         foreach (var frames in Settle(entry, Second))
             yield return frames;
         var tapped = new HashSet<Template37RoadObject>();
+        var (begun, seen) = (Clock.UnscaledTime, false);
         for (var waited = 0; waited < LongestWait && Playing(game); waited++)
         {
+            if (!seen && Clock.UnscaledTime - begun > 3)
+            {
+                Shoot(entry, "mid");
+                seen = true;
+            }
             var thing = game.roadObjects.FirstOrDefault(road =>
                 road.Exists()
                 && !tapped.Contains(road)
@@ -120,8 +126,6 @@ public sealed partial class Player
                 continue;
             foreach (var frames in Tap(thing.Owner))
                 yield return frames;
-            if (tapped.Count == 2)
-                Shoot(entry, "mid");
         }
         foreach (var frames in SeeTheEnd(entry, game))
             yield return frames;

@@ -12,9 +12,14 @@ public sealed partial class Player
     {
         foreach (var frames in Settle(entry, Second))
             yield return frames;
-        var cut = 0;
+        var (begun, seen) = (Clock.UnscaledTime, false);
         for (var waited = 0; waited < LongestWait && Playing(game); waited++)
         {
+            if (!seen && Clock.UnscaledTime - begun > 3)
+            {
+                Shoot(entry, "mid");
+                seen = true;
+            }
             var fruit = game.objects_in_stage.FirstOrDefault(thrown =>
                 thrown.Exists()
                 && !thrown.sliced
@@ -29,8 +34,6 @@ public sealed partial class Player
             }
             foreach (var frames in SwipeAcross(fruit.Owner))
                 yield return frames;
-            if (++cut == 2)
-                Shoot(entry, "mid");
             yield return Second / 4;
         }
         foreach (var frames in SeeTheEnd(entry, game))
