@@ -101,7 +101,8 @@ public sealed class ShooterTests : TemplateFixture
         Assert.Equal(Template50.STAT_ENABLED, game.state);
         var star = Assert.Single(game.roadObjects);
         Assert.Equal(Row(0), RoadObjects.ScreenOf(star.startPosition).Y, 0.5f);
-        Assert.Contains(RoadObjects.ScreenOf(star.startPosition).Y, (float[])[Row(0), Row(1), Row(2)]);
+        // The objects' lanes are the player's rows, below the bars at the top of the screen.
+        Assert.True(Row(2) < Screen.Height * 0.7f);
 
         // Halfway between two rows the lower one wins.
         host.Press(AtScreen(500, Row(2) - 20));

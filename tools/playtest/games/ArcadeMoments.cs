@@ -13,7 +13,7 @@ public sealed partial class Player
     {
         if (Template.activeInstance != game)
             yield break;
-        yield return Second / 3;
+        yield return 2;
         Shoot(entry, "end");
     }
 }

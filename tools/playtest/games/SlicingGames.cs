@@ -57,7 +57,9 @@ public sealed partial class Player
         yield return 1;
     }
 
-    /// <summary>Takes the scissors and draws them right across each sheet, along its lines, until the sheets are all cut.</summary>
+    static readonly float[] DottedLines = [0.5f, 0.75f, 0.25f];
+
+    /// <summary>Takes the scissors and draws them right across each sheet, along its dotted lines, until the sheets are all cut.</summary>
     IEnumerable<int> PlayCutting(SceneReport.Entry entry, Template42 game)
     {
         foreach (var frames in Settle(entry))
@@ -74,8 +76,8 @@ public sealed partial class Player
             if (sheet is null)
                 break;
             var bounds = PiecesOf(sheet);
-            // Across the sheet at a different height each time, from well outside it on one side to the other.
-            var height = bounds.Min.Y + bounds.Size.Y * (0.3f + 0.2f * (stroke % 3));
+            // Along the sheet's dotted lines, the middle one first, from well outside it on one side to the other.
+            var height = bounds.Min.Y + bounds.Size.Y * DottedLines[stroke % DottedLines.Length];
             var from = HeadlessHost.PointOf(new Vector2(bounds.Min.X - 0.6f, height));
             var to = HeadlessHost.PointOf(new Vector2(bounds.Max.X + 0.6f, height));
             var start = HeadlessHost.PointOf(tool.Owner);
@@ -87,7 +89,8 @@ public sealed partial class Player
                 yield return frames;
             yield return 5;
             InputQueue.Release(to);
-            yield return Second / 2;
+            for (var waited = 0; waited < Second / 2 && Playing(game); waited++)
+                yield return 1;
             if (stroke == 0)
                 Shoot(entry, "mid");
         }
