@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Pavu.App;
 using Pavu.Playtest;
 using Pavu.Playtest.Monkey;
 
@@ -11,6 +12,11 @@ Option<bool> window = new("--window") { Description = "Play in the real window i
 Option<string?> data = new("--data-dir")
 {
     Description = "The data folder to play with; an empty one of its own by default",
+    HelpName = "DIR",
+};
+Option<string?> content = new("--content")
+{
+    Description = "A folder with app_data.xml to play instead of the bundled game",
     HelpName = "DIR",
 };
 Option<string> size = new("--size")
@@ -30,6 +36,13 @@ Option<int> seed = new("--seed")
     HelpName = "N",
     DefaultValueFactory = _ => 1,
 };
+Option<string?> ads = new("--ads")
+{
+    Description =
+        "Play with ads switched on or off by the configuration, as the publisher would; as built when not given",
+    HelpName = "on|off",
+};
+ads.AcceptOnlyFromAmong(AdsSetting.On, AdsSetting.Off);
 RootCommand command = new(
     "Plays the bundled game from the intro with the pointer and Escape, and says how each scene went."
 )
@@ -40,6 +53,8 @@ RootCommand command = new(
     size,
     monkey,
     seed,
+    ads,
+    content,
 };
 command.SetAction(request =>
 {
@@ -56,8 +71,19 @@ command.SetAction(request =>
     }
     var dataFolder = request.GetValue(data) ?? Directory.CreateTempSubdirectory("pavu-playtest-").FullName;
     if (request.GetValue(monkey) is { } frames)
-        return MonkeyRun.PlayAndReport(dataFolder, width, height, request.GetValue(seed), frames);
-    var run = new Run(dataFolder, request.GetValue(shots), width, height);
+        return MonkeyRun.PlayAndReport(
+            dataFolder,
+            width,
+            height,
+            request.GetValue(seed),
+            frames,
+            request.GetValue(ads)
+        );
+    var run = new Run(dataFolder, request.GetValue(shots), width, height)
+    {
+        Ads = request.GetValue(ads),
+        Content = request.GetValue(content) ?? Startup.BundledGame,
+    };
     return request.GetValue(window) ? run.InWindow() : run.Headless();
 });
 return command.Parse(args).Invoke();
