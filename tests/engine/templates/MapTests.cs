@@ -107,6 +107,34 @@ public sealed class MapTests : TemplateFixture
     }
 
     [Fact]
+    public void AButtonHungBelowALeftArrowScrollsLeftAndStaysOnScreen()
+    {
+        Map(more: () =>
+        {
+            var arrow = new SceneObject("arrow") { Position = new(-4, 0, 0) };
+            arrow.Add<MainMenuArrow>();
+            var button = new SceneObject("button");
+            button.SetParent(arrow);
+            button.LocalPosition = new(0.5f, -3, 0);
+            button.Add(new SpriteView { Sprite = TestHost.Square(Color.White) });
+            button.Add(new MainMenuArrow { isBtnExtension = true });
+        });
+        var map = OpenMap();
+        var button = Stage.Find("button")!;
+        Assert.True(button.Get<MainMenuArrow>()!.leftButton);
+        var onScreen = TestHost.PointOf(button);
+        Assert.Equal(Camera.Main!.Area.Min.X + 0.5f, button.Position.X, 0.01f);
+        Assert.Equal(-3, button.Position.Y, 0.01f);
+
+        host.Press(onScreen);
+        host.Run(1);
+        host.Release();
+        host.Run(2);
+        Assert.True(map.Owner.Position.X < -5);
+        Assert.Equal(onScreen.X, TestHost.PointOf(button).X, 1);
+    }
+
+    [Fact]
     public void ThePhotoGalleryLinkShowsOnlyWithPhotosInASceneFolder()
     {
         Map(more: () => Thing("gallery", new(-6, 0), play => play.sceneLink = "[Photo Gallery]"));
