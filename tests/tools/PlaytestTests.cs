@@ -42,7 +42,10 @@ public sealed class PlaytestTests : IDisposable
         var saved = File.ReadAllText(Path.Combine(folder["data"], "data", "saved_data.json"));
         var story = scenes.First(scene => scene.Template == "Template22").Name;
         Assert.Contains(story, saved);
-        Assert.Equal(scenes, Play(folder["second"], ads).Scenes);
+
+        // The level that the first run reached opens the map's locked entries at once, so the second run may come to
+        // them sooner: the same scenes, not always in the same order.
+        Assert.Equal(scenes.Order(), Play(folder["second"], ads).Scenes.Order());
     }
 
     // The playtest reaches only what is open to a new player; a scene behind a lock must build all the same.

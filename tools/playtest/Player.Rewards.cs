@@ -2,12 +2,20 @@ using Pavu.Engine.Objects;
 using Pavu.Engine.Progress;
 using Pavu.Engine.Templates;
 using Pavu.Engine.Templates.Rewards;
+using Pavu.Sdk.Core;
 
 namespace Pavu.Playtest;
 
 /// <summary>How the player plays the level-up and the earnings, and passes a scene that skips itself.</summary>
 public sealed partial class Player
 {
+    /// <summary>What the play has earned, as saved: the balance, the level and the time played.</summary>
+    public static string Earnings =>
+        string.Create(
+            System.Globalization.CultureInfo.InvariantCulture,
+            $"{SavedData.GetInt(CoinSystem.COINS_KEY, 0)} coins and level {SavedData.GetInt(LevelUpSystem.LEVEL_KEY, 0)} after {SavedData.total_play_time:F0} s of play"
+        );
+
     // Scenes that skipped themselves, as the daily bonus does once it has been taken; they are never completed.
     readonly HashSet<Scene> skipped = [];
 
