@@ -17,7 +17,6 @@ public class CoinSystem : Component, IPressListener
 {
     public const string COINS_KEY = "coins";
     public const string GET_COINS_POPUP_NAME = "gui_get_coins";
-    const string ShowPopupState = "get_coins_show";
 
     static readonly Color Gain = new(0, 0.65f, 0, 0);
     static readonly Color Loss = new(0.65f, 0, 0, 0);
@@ -123,7 +122,7 @@ public class CoinSystem : Component, IPressListener
         if (getCoinsPopup is null)
             return;
         PopupGetCoins.CentreOnCamera(getCoinsPopup.Owner);
-        getCoinsPopup.PlayAnimation(ShowPopupState);
+        getCoinsPopup.PlayAnimation(PopupGetCoins.ShowState);
         if (getCoinsPopup.btnWatchAd.Exists())
             getCoinsPopup.btnWatchAd.Owner.Active = true;
         getCoinsPopup.isActive = true;

@@ -10,8 +10,8 @@ namespace Pavu.Engine.Progress;
 /// </remarks>
 public class LevelUpSystem : Component, IPressListener
 {
-    public const string TYPE_LEVEL_EXPONENTIAL = "app_data_type_level_exponential";
-    public const string TYPE_LEVEL_LINEAR = "app_data_type_level_linear";
+    public const string TYPE_LEVEL_EXPONENTIAL = GameManager.TYPE_LEVEL_EXPONENTIAL;
+    public const string TYPE_LEVEL_LINEAR = GameManager.TYPE_LEVEL_LINEAR;
     public const float PROGRESS_BAR_START_VALUE = 0.42f;
     public const float PROGRESS_BAR_END_VALUE = 2.65f;
     public const string EXPERIENCE_KEY = "experience";

@@ -12,7 +12,9 @@ namespace Pavu.Engine.Progress;
 public class PopupGetCoins : Component
 {
     public const int REWARD = 200;
-    const string ShowState = "get_coins_show";
+
+    /// <summary>The animator state in which the pop-up comes in.</summary>
+    public const string ShowState = "get_coins_show";
     const string HideState = "get_coins_hide";
     const string HiddenState = "get_coins_hidden";
     const string CloseState = "get_coins_close";
