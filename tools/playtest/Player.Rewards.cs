@@ -89,6 +89,50 @@ public sealed partial class Player
             yield return frames;
     }
 
+    // The ripe coins are picked, then the coin bar is asked for more: its pop-up's video is watched, and the way on taken.
+    IEnumerable<int> PlayCoinTree(SceneReport.Entry entry)
+    {
+        foreach (var frames in Settle(entry))
+            yield return frames;
+        foreach (
+            var coin in Stage.FindAll<CoinTreeCoin>().Where(coin => coin.completed && coin.Owner.IsActive).ToList()
+        )
+        {
+            foreach (var frames in Tap(coin.Owner))
+                yield return frames;
+            yield return Second / 2;
+        }
+        Shoot(entry, "mid");
+        foreach (var frames in AskForCoins(entry))
+            yield return frames;
+        foreach (var frames in TapWayOut())
+            yield return frames;
+    }
+
+    // With ads on, a tap on the coin bar opens the get-coins pop-up; the child watches its video to the end.
+    IEnumerable<int> AskForCoins(SceneReport.Entry entry)
+    {
+        if (CoinSystem.instance is not { } bar || !bar.Owner.IsActive)
+            yield break;
+        foreach (var frames in Tap(bar.Owner))
+            yield return frames;
+        yield return Second;
+        if (Stage.Find<PopupGetCoins>() is not { isActive: true, btnWatchAd: { } watch } popup)
+            yield break;
+        Shoot(entry, "get-coins");
+        foreach (var frames in Tap(watch.Owner))
+            yield return frames;
+        foreach (var frames in RewardedAd.Watch())
+            yield return frames;
+        yield return 2 * Second;
+        if (popup.isActive && popup.btnClose is { } close)
+        {
+            foreach (var frames in Tap(close.Owner))
+                yield return frames;
+            yield return Second;
+        }
+    }
+
     IEnumerable<int> TapWayOut()
     {
         if ((Shown("btn_next") ?? Shown("btn_home")) is { } way)
