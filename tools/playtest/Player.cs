@@ -8,6 +8,11 @@ using Pavu.Games.Action.Drag;
 using Pavu.Games.Action.Find;
 using Pavu.Games.Action.Memory;
 using Pavu.Games.Action.Moles;
+using Pavu.Games.Action.Passing;
+using Pavu.Games.Action.Runner;
+using Pavu.Games.Action.Salon;
+using Pavu.Games.Action.Shooter;
+using Pavu.Games.Action.Slicing;
 using Pavu.Games.Action.Tools;
 using Pavu.Games.Creative.Colouring;
 using Pavu.Games.Creative.Decorate;
@@ -78,6 +83,12 @@ public sealed partial class Player(string? shotFolder)
                 (_, Template44) => PlayBrush(entry),
                 (_, Template45 decorate) => PlayDecorate(entry, decorate),
                 (_, Template53) => PlayPhotos(entry),
+                (_, Template41 swipe) => PlaySwipe(entry, swipe),
+                (_, Template42 cutting) => PlayCutting(entry, cutting),
+                (_, Template52 salon) => PlaySalon(entry, salon),
+                (_, Template26 runner) => PlayRunner(entry, runner),
+                (_, Template37 passing) => PlayPassing(entry, passing),
+                (_, Template50 shooter) => PlayShooter(entry, shooter),
                 _ => PlayTaps(entry),
             };
             titleSeen |= template is Template0;
