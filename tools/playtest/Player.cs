@@ -14,6 +14,11 @@ using Pavu.Games.Action.Salon;
 using Pavu.Games.Action.Shooter;
 using Pavu.Games.Action.Slicing;
 using Pavu.Games.Action.Tools;
+using Pavu.Games.Creative.Colouring;
+using Pavu.Games.Creative.Decorate;
+using Pavu.Games.Creative.Drawing;
+using Pavu.Games.Creative.Gallery;
+using Pavu.Games.Creative.Reveal;
 using Pavu.Host.Headless;
 
 namespace Pavu.Playtest;
@@ -72,6 +77,12 @@ public sealed partial class Player(string? shotFolder)
                 (_, Template46 cups) => PlayCups(entry, cups),
                 (_, Template55 find) => PlayFind(entry, find),
                 (_, Template48 kitchen) => PlayCooking(entry, kitchen),
+                (_, Template40 or Template23) => PlayPainting(entry),
+                (_, Template34) => PlayReveal(entry),
+                (_, Template43) => PlayFloodFill(entry),
+                (_, Template44) => PlayBrush(entry),
+                (_, Template45 decorate) => PlayDecorate(entry, decorate),
+                (_, Template53) => PlayPhotos(entry),
                 (_, Template41 swipe) => PlaySwipe(entry, swipe),
                 (_, Template42 cutting) => PlayCutting(entry, cutting),
                 (_, Template52 salon) => PlaySalon(entry, salon),
