@@ -121,6 +121,7 @@ public class CoinSystem : Component, IPressListener
             getCoinsPopup = Stage.Find(GET_COINS_POPUP_NAME, includeInactive: true)?.Get<PopupGetCoins>();
         if (getCoinsPopup is null)
             return;
+        PopupGetCoins.CentreOnCamera(getCoinsPopup.Owner);
         getCoinsPopup.PlayAnimation(PopupGetCoins.ShowState);
         if (getCoinsPopup.btnWatchAd.Exists())
             getCoinsPopup.btnWatchAd.Owner.Active = true;

@@ -42,7 +42,10 @@ public sealed class PlaytestTests : IDisposable
         var saved = File.ReadAllText(Path.Combine(folder["data"], "data", "saved_data.json"));
         var story = scenes.First(scene => scene.Template == "Template22").Name;
         Assert.Contains(story, saved);
-        Assert.Equal(scenes, Play(folder["second"], ads).Scenes);
+
+        // Games of skill pay what was caught, so the level-up comes where the experience happens to fill the bar.
+        static bool Played((string Name, string Template, string Verdict) scene) => scene.Template != "Template51";
+        Assert.Equal(scenes.Where(Played), Play(folder["second"], ads).Scenes.Where(Played));
     }
 
     // The playtest reaches only what is open to a new player; a scene behind a lock must build all the same.

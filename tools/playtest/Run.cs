@@ -16,6 +16,9 @@ public sealed class Run(string dataFolder, string? shotFolder, int width, int he
     /// <summary>"on" or "off" to switch ads by the configuration; null plays with the configuration as built.</summary>
     public string? Ads { get; init; }
 
+    /// <summary>In the window, says each change of the player's saved progress as it happens.</summary>
+    public bool TellsProgress { get; init; }
+
     /// <summary>The folder of the game to play.</summary>
     public string Content { get; init; } = Startup.BundledGame;
 
@@ -52,6 +55,8 @@ public sealed class Run(string dataFolder, string? shotFolder, int width, int he
             var driver = new SceneObject("Playtest");
             driver.KeepAcrossScenes();
             driver.Add(new PlayerDriver(player.Play().GetEnumerator(), LongestRun));
+            if (TellsProgress)
+                driver.Add<ProgressTeller>();
             window.Run();
             return Finish(player.Report);
         }
