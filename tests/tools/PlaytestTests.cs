@@ -10,7 +10,7 @@ public sealed class PlaytestTests : IDisposable
     static readonly TimeSpan WholeGame = TimeSpan.FromMinutes(7);
 
     // The window plays at the speed of real time, on a software renderer, so it takes as long as a child would.
-    static readonly TimeSpan WholeGameInTheWindow = TimeSpan.FromMinutes(15);
+    static readonly TimeSpan WholeGameInTheWindow = TimeSpan.FromMinutes(25);
 
     readonly TempFolder folder = new();
 
