@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.InteropServices;
 using SkiaSharp;
 
@@ -20,6 +21,10 @@ public sealed class GameWindow : IDisposable
 
     /// <summary>Raised once, when the first picture is on the screen.</summary>
     public event Action? FirstPictureShown;
+
+    /// <summary>Raised after each played frame is on the screen, with the time of its logic and of the whole frame.</summary>
+    /// <remarks>The whole frame runs from taking the events to presenting the picture, without the wait for the next.</remarks>
+    public event Action<TimeSpan, TimeSpan>? FrameShown;
 
     /// <summary>Where the logical screen lies in the window, in pixels from the top left.</summary>
     Box Picture
@@ -44,6 +49,7 @@ public sealed class GameWindow : IDisposable
         var pacer = new FramePacer();
         while (!Application.IsQuitRequested)
         {
+            var start = Stopwatch.GetTimestamp();
             events.Pump();
             if (Application.IsPaused)
             {
@@ -52,8 +58,11 @@ public sealed class GameWindow : IDisposable
                 pacer.Restart();
                 continue;
             }
+            var logicStart = Stopwatch.GetTimestamp();
             GameLoop.Step(pacer.TakeElapsed());
+            var logicEnd = Stopwatch.GetTimestamp();
             Draw();
+            FrameShown?.Invoke(Stopwatch.GetElapsedTime(logicStart, logicEnd), Stopwatch.GetElapsedTime(start));
             FirstPictureShown?.Invoke();
             FirstPictureShown = null;
             pacer.AwaitNextFrame();

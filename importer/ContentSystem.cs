@@ -1,5 +1,6 @@
 using Pavu.Engine.Flow;
 using Pavu.Importer.Building;
+using Pavu.Importer.Description;
 using Pavu.Importer.Loading;
 
 namespace Pavu.Importer;
@@ -11,6 +12,7 @@ public static class ContentSystem
 
     static ContentScenes? playing;
     static int lastMap = -1;
+    static readonly HashSet<string> reportedMissing = [];
 
     public static void Install()
     {
@@ -32,6 +34,7 @@ public static class ContentSystem
             return false;
         }
         SceneLoader.Source = playing;
+        ResourcesInitializer.instance.Missed += ReportMissing;
         SceneLoader.Loaded -= NoteMap;
         SceneLoader.Failed -= ReturnToMap;
         SceneLoader.Loaded += NoteMap;
@@ -44,6 +47,20 @@ public static class ContentSystem
         int.TryParse(Path.GetFileName(Path.TrimEndingDirectorySeparator(folder)), out var id) ? id
         : int.TryParse(BuildSettings.Get("AppId"), out var own) ? own
         : 0;
+
+    // A lost file or a table without the id: the scene plays on without it, and it is told once, not at every use.
+    static void ReportMissing(string id)
+    {
+        lock (reportedMissing)
+        {
+            if (!reportedMissing.Add(id))
+                return;
+        }
+        var file = id.StartsWith('@')
+            ? "built in as " + id[1..]
+            : ResourcesInitializer.instance.GetResource(id)?.Path ?? "not in the resource table";
+        Log.Warning($"The media {id} ({file}) is missing; the game plays on without it.");
+    }
 
     static void NoteMap(Scene scene)
     {

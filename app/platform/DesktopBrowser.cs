@@ -90,8 +90,6 @@ public sealed class DesktopBrowser(Func<string, bool> launch) : IBrowserLibrary,
     {
         readonly Dictionary<string, object?> fields = [];
 
-        public string ClassName => className;
-
         public void Set(string field, object? value) => fields[field] = value;
 
         public override string ToString() =>

@@ -179,7 +179,21 @@ public sealed class DesktopTools(string sharedFolder) : IToolsLibrary, ToolsNati
                 all.Remove(key);
             else
                 all[key] = value;
-            SafeFile.Write(ValuesFile, JsonSerializer.SerializeToUtf8Bytes(all));
+            TryWrite(ValuesFile, JsonSerializer.SerializeToUtf8Bytes(all));
+        }
+    }
+
+    // What could not be written stays in memory for this run, as in a native store that cannot sync.
+    static void TryWrite(string file, byte[] bytes)
+    {
+        try
+        {
+            SafeFile.Write(file, bytes);
+        }
+        catch (Exception exception) when (SafeFile.IsFileFault(exception))
+        {
+            if (SafeFile.NoteRefused(file))
+                Log.Warning($"The native tools could not write {file}: {exception.Message}");
         }
     }
 
@@ -225,7 +239,7 @@ public sealed class DesktopTools(string sharedFolder) : IToolsLibrary, ToolsNati
             if (JsonSerializer.Serialize(notes) == before)
                 return;
             Directory.CreateDirectory(sharedFolder);
-            SafeFile.Write(InstallNotesFile, JsonSerializer.SerializeToUtf8Bytes(notes));
+            TryWrite(InstallNotesFile, JsonSerializer.SerializeToUtf8Bytes(notes));
         }
     }
 

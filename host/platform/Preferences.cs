@@ -27,7 +27,7 @@ public static class Preferences
         hasChanges = true;
     }
 
-    /// <summary>Writes all values in one atomic step. A failure is logged, and the next flush tries again.</summary>
+    /// <summary>Writes all values in one atomic step. A failure is logged once, and the next flush tries again.</summary>
     public static void Flush()
     {
         if (!hasChanges)
@@ -47,7 +47,8 @@ public static class Preferences
         }
         catch (Exception exception) when (SafeFile.IsFileFault(exception))
         {
-            Log.Error($"The preferences could not be written: {exception.Message}");
+            if (SafeFile.NoteRefused(file))
+                Log.Error($"The preferences could not be written: {exception.Message}");
         }
     }
 

@@ -23,7 +23,11 @@ public sealed partial class SceneObject : Entity
         Parent = parent;
         IsActive = parent?.IsActive ?? true;
         Siblings.Add(this);
+        Created?.Invoke(this);
     }
+
+    /// <summary>Raised for every new object, clones included, so that a measurement can find objects that outlive their scene.</summary>
+    public static event Action<SceneObject>? Created;
 
     public string Name { get; set; }
 

@@ -5,7 +5,6 @@ public static class ImporterConfig
 {
     public const string IMPORTED_DATA_FOLDER = "Assets/ImportedData/";
     public const string RESOURCES_FOLDER = "Assets/ImportedData/Resources/";
-    public const string SCENES_FOLDER = "Assets/ImportedData/Scenes/";
     public const string SPINE_DATA_FILENAME = "spine_data.zip";
     public const string ASSETS_FILENAME = "app_data.zip";
 

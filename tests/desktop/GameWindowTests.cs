@@ -49,10 +49,35 @@ public sealed class GameWindowTests
         Assert.Equal(coins, SavedCoins(data));
     }
 
-    /// <summary>Presses in the window where the headless run did, each once the window shows what it saw, then closes it.</summary>
-    static void Play(VirtualScreen screen, TempFolder data, List<Move> moves)
+    // A sound driver that no machine has: the game says once that it plays in silence, and plays the same.
+    [Fact]
+    public void WithoutASoundDeviceTheGameSaysSoOnceAndIsPlayedTheSame()
     {
-        using var game = screen.Start("pavu.dll", "--size", $"{Width}x{Height}", "--data-dir", data.Path);
+        using var reference = new TempFolder();
+        var (moves, coins) = Walk(reference, firstRun: true);
+
+        using var data = new TempFolder();
+        using var screen = new VirtualScreen(Width, Height);
+        var said = Play(screen, data, moves, ("SDL_AUDIODRIVER", "no-such-driver"));
+        Assert.Equal(coins, SavedCoins(data));
+        var warnings = said.Split('\n').Where(line => line.StartsWith("[Warning]") || line.StartsWith("[Error]"));
+        Assert.Contains("There is no sound device", Assert.Single(warnings));
+    }
+
+    /// <summary>Presses in the window where the headless run did, each once the window shows what it saw, then closes it.</summary>
+    /// <returns>What the program said.</returns>
+    static string Play(
+        VirtualScreen screen,
+        TempFolder data,
+        List<Move> moves,
+        params (string Name, string? Value)[] environment
+    )
+    {
+        using var game = screen.Start(
+            "pavu.dll",
+            ["--size", $"{Width}x{Height}", "--data-dir", data.Path],
+            environment
+        );
         Await(game, () => Shows(screen, moves[0]), moves[0]);
         for (var index = 0; index < moves.Count - 1; index++)
         {
@@ -81,6 +106,7 @@ public sealed class GameWindowTests
         Assert.Equal(0, game.AwaitExit());
         Assert.DoesNotContain("[Error]", game.Output);
         Assert.DoesNotContain("[Exception]", game.Output);
+        return game.Output;
     }
 
     static void Await(RunningProgram game, Func<bool> condition, Move move)

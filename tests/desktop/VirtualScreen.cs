@@ -36,8 +36,19 @@ sealed class VirtualScreen : IDisposable
         static bool IsNumber(string line) => int.TryParse(line, out _);
     }
 
-    public RunningProgram Start(string program, params string[] arguments) =>
-        new(program, arguments, ("DISPLAY", display), ("WAYLAND_DISPLAY", null), ("SDL_VIDEO_DRIVER", "x11"));
+    public RunningProgram Start(string program, params string[] arguments) => Start(program, arguments, []);
+
+    /// <summary>Starts a program on this screen with some more variables set, or with a null value removed.</summary>
+    public RunningProgram Start(
+        string program,
+        string[] arguments,
+        params (string Name, string? Value)[] environment
+    ) =>
+        new(
+            program,
+            arguments,
+            [("DISPLAY", display), ("WAYLAND_DISPLAY", null), ("SDL_VIDEO_DRIVER", "x11"), .. environment]
+        );
 
     /// <summary>Sends real input through xdotool.</summary>
     public string Send(string commands)

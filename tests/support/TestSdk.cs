@@ -12,6 +12,8 @@ public static class TestSdk
         where T : TestHost
     {
         Configure(ads, change);
+        // As the app does, so that the SDK finds its packaged templates.
+        Pavu.Importer.ContentSystem.Install();
         SdkStartup.Run();
         host.RunUntil(() => AppConfig.state == AppConfig.STATE_LOADED);
         host.Step();

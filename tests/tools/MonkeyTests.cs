@@ -6,10 +6,12 @@ namespace Pavu.Tests.Tools;
 /// <summary>A small child let loose on the bundled game, and the lookout that notices what the child breaks.</summary>
 public sealed class MonkeyTests
 {
-    [Fact]
-    public void AShortRunOfTheBundledGameFindsNothingAndTheSameSeedPlaysTheSameRun()
+    [Theory]
+    [InlineData("on")]
+    [InlineData("off")]
+    public void AShortRunOfTheBundledGameFindsNothingAndTheSameSeedPlaysTheSameRun(string ads)
     {
-        var (first, again, other) = (Play(seed: 3), Play(seed: 3), Play(seed: 4));
+        var (first, again, other) = (Play(3, ads), Play(3, ads), Play(4, ads));
 
         Assert.Contains("no faults", first);
         Assert.Contains("scene\tPavuPLAYS_Intro\t", first);
@@ -77,12 +79,12 @@ public sealed class MonkeyTests
         }
     }
 
-    static string Play(int seed)
+    static string Play(int seed, string ads)
     {
         using var data = new TempFolder();
         using var monkey = new RunningProgram(
             "Pavu.Playtest.dll",
-            ["--monkey", "6000", "--seed", seed.ToString(), "--data-dir", data.Path]
+            ["--monkey", "6000", "--seed", seed.ToString(), "--ads", ads, "--data-dir", data.Path]
         );
         var exit = monkey.AwaitExit();
         Assert.True(exit == 0, monkey.Output);

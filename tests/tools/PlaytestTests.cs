@@ -16,10 +16,17 @@ public sealed class PlaytestTests : IDisposable
 
     public void Dispose() => folder.Dispose();
 
-    [Fact]
-    public void EveryScenePlaysToItsEndAndWhatWasDoneIsStillDoneAfterARestart()
+    // Ads on, the house card comes up and is watched or closed as a child would; off, the game never waits for one.
+    [Theory]
+    [InlineData("on")]
+    [InlineData("off")]
+    public void EveryScenePlaysToItsEndAndWhatWasDoneIsStillDoneAfterARestart(string ads)
     {
-        var scenes = Play(folder["first"]);
+        var (scenes, adsShown) = Play(folder["first"], ads);
+        if (ads == "on")
+            Assert.True(adsShown > 0, "No ad came up with ads on.");
+        else
+            Assert.Equal(0, adsShown);
         Assert.Equal("PavuPLAYS_Intro", scenes[0].Name);
         Assert.Equal("Template0", scenes[1].Template);
         Assert.Contains(scenes, scene => scene.Template == "Template25");
@@ -35,7 +42,10 @@ public sealed class PlaytestTests : IDisposable
         var saved = File.ReadAllText(Path.Combine(folder["data"], "data", "saved_data.json"));
         var story = scenes.First(scene => scene.Template == "Template22").Name;
         Assert.Contains(story, saved);
-        Assert.Equal(scenes, Play(folder["second"]));
+
+        // Games of skill pay what was caught, so the level-up comes where the experience happens to fill the bar.
+        static bool Played((string Name, string Template, string Verdict) scene) => scene.Template != "Template51";
+        Assert.Equal(scenes.Where(Played), Play(folder["second"], ads).Scenes.Where(Played));
     }
 
     // The playtest reaches only what is open to a new player; a scene behind a lock must build all the same.
@@ -68,9 +78,12 @@ public sealed class PlaytestTests : IDisposable
         Assert.DoesNotContain("\tnot finished", playtest.Output);
     }
 
-    List<(string Name, string Template, string Verdict)> Play(string shots)
+    (List<(string Name, string Template, string Verdict)> Scenes, int AdsShown) Play(string shots, string ads)
     {
-        using var playtest = new RunningProgram("Pavu.Playtest.dll", ["--shots", shots, "--data-dir", folder["data"]]);
+        using var playtest = new RunningProgram(
+            "Pavu.Playtest.dll",
+            ["--shots", shots, "--data-dir", folder["data"], "--ads", ads]
+        );
         var exit = playtest.AwaitExit(WholeGame);
         var scenes = playtest
             .Lines.Select(line => line.Split('\t'))
@@ -79,6 +92,7 @@ public sealed class PlaytestTests : IDisposable
             .ToList();
         Assert.True(exit == 0, playtest.Output);
         Assert.All(scenes, scene => Assert.Equal("ok", scene.Item3));
-        return scenes;
+        var shown = playtest.Lines.Single(line => line.EndsWith(" full-screen ad(s) shown", StringComparison.Ordinal));
+        return (scenes, int.Parse(shown.Split(' ')[0]));
     }
 }

@@ -1,6 +1,13 @@
 using System.CommandLine;
 using Pavu.Bench;
+using Pavu.Bench.Window;
 using Pavu.Desktop;
+
+// The processes that the game group starts and measures; they are this program too.
+if (args is [BareLoop.Flag, var frames])
+    return BareLoop.RunAsProcess(int.Parse(frames));
+if (args is [MeasuredPlay.Flag, var resultFile])
+    return MeasuredPlay.Run(resultFile);
 
 var groups = typeof(IBenchmark)
     .Assembly.GetTypes()

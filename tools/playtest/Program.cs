@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Pavu.App;
 using Pavu.Playtest;
 using Pavu.Playtest.Monkey;
 
@@ -12,6 +13,15 @@ Option<string?> data = new("--data-dir")
 {
     Description = "The data folder to play with; an empty one of its own by default",
     HelpName = "DIR",
+};
+Option<string?> content = new("--content")
+{
+    Description = "A folder with app_data.xml to play instead of the bundled game",
+    HelpName = "DIR",
+};
+Option<bool> progress = new("--progress")
+{
+    Description = "In the window, say each change of the player's saved progress as it happens",
 };
 Option<string> size = new("--size")
 {
@@ -30,6 +40,13 @@ Option<int> seed = new("--seed")
     HelpName = "N",
     DefaultValueFactory = _ => 1,
 };
+Option<string?> ads = new("--ads")
+{
+    Description =
+        "Play with ads switched on or off by the configuration, as the publisher would; as built when not given",
+    HelpName = "on|off",
+};
+ads.AcceptOnlyFromAmong(AdsSetting.On, AdsSetting.Off);
 RootCommand command = new(
     "Plays the bundled game from the intro with the pointer and Escape, and says how each scene went."
 )
@@ -40,6 +57,9 @@ RootCommand command = new(
     size,
     monkey,
     seed,
+    ads,
+    content,
+    progress,
 };
 command.SetAction(request =>
 {
@@ -56,8 +76,20 @@ command.SetAction(request =>
     }
     var dataFolder = request.GetValue(data) ?? Directory.CreateTempSubdirectory("pavu-playtest-").FullName;
     if (request.GetValue(monkey) is { } frames)
-        return MonkeyRun.PlayAndReport(dataFolder, width, height, request.GetValue(seed), frames);
-    var run = new Run(dataFolder, request.GetValue(shots), width, height);
+        return MonkeyRun.PlayAndReport(
+            dataFolder,
+            width,
+            height,
+            request.GetValue(seed),
+            frames,
+            request.GetValue(ads)
+        );
+    var run = new Run(dataFolder, request.GetValue(shots), width, height)
+    {
+        Ads = request.GetValue(ads),
+        Content = request.GetValue(content) ?? Startup.BundledGame,
+        TellsProgress = request.GetValue(progress),
+    };
     return request.GetValue(window) ? run.InWindow() : run.Headless();
 });
 return command.Parse(args).Invoke();

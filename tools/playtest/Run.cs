@@ -11,6 +11,16 @@ public sealed class Run(string dataFolder, string? shotFolder, int width, int he
     const int LongestRun = 10 * 60 * Clock.FramesPerSecond;
 
     readonly List<LogLine> errors = [];
+    Func<int> adsShown = () => 0;
+
+    /// <summary>"on" or "off" to switch ads by the configuration; null plays with the configuration as built.</summary>
+    public string? Ads { get; init; }
+
+    /// <summary>In the window, says each change of the player's saved progress as it happens.</summary>
+    public bool TellsProgress { get; init; }
+
+    /// <summary>The folder of the game to play.</summary>
+    public string Content { get; init; } = Startup.BundledGame;
 
     public int Headless()
     {
@@ -18,7 +28,9 @@ public sealed class Run(string dataFolder, string? shotFolder, int width, int he
         {
             Listen();
             BuildSettings.Load(Startup.SettingsFile, _ => null);
-            Startup.Run(Startup.BundledGame);
+            AdsSetting.Apply(Ads);
+            adsShown = AdsSetting.CountShown();
+            Startup.Run(Content);
             var player = new Player(shotFolder);
             using var moves = player.Play().GetEnumerator();
             for (var frames = 0; frames < LongestRun && moves.MoveNext(); frames += moves.Current)
@@ -34,13 +46,17 @@ public sealed class Run(string dataFolder, string? shotFolder, int width, int he
         {
             BuildSettings.Load(Startup.SettingsFile, Environment.GetEnvironmentVariable);
             Application.UseStorage(dataFolder);
+            AdsSetting.Apply(Ads);
+            adsShown = AdsSetting.CountShown();
             Screen.FitTo(width, height);
             using var window = new GameWindow("Pavu playtest", width, height);
-            Startup.Run(Startup.BundledGame);
+            Startup.Run(Content);
             var player = new Player(shotFolder);
             var driver = new SceneObject("Playtest");
             driver.KeepAcrossScenes();
             driver.Add(new PlayerDriver(player.Play().GetEnumerator(), LongestRun));
+            if (TellsProgress)
+                driver.Add<ProgressTeller>();
             window.Run();
             return Finish(player.Report);
         }
@@ -68,6 +84,7 @@ public sealed class Run(string dataFolder, string? shotFolder, int width, int he
     {
         foreach (var entry in report.Entries)
             Console.WriteLine(entry);
+        Console.WriteLine($"{adsShown()} full-screen ad(s) shown");
         lock (errors)
         {
             if (errors.Count > 0)

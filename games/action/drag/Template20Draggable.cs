@@ -60,8 +60,6 @@ public class Template20Draggable : Component, IPointerListener, IPressListener
     readonly List<Target> targets = [];
     PlayObj? playObj;
 
-    public bool IsMoving => isMoving;
-
     /// <summary>The target the piece is bound to now, or none.</summary>
     public Target? BoundTarget => target;
 

@@ -3,18 +3,12 @@ using Pavu.Engine.Widgets;
 
 namespace Pavu.Games.Creative.Decorate;
 
-/// <summary>One column of items of the decorate menu, as the scene describes it: its category picture and items.</summary>
-public sealed class MenuColumn
-{
-    public Sprite? picture;
-    public List<SceneObject> items = [];
-}
-
-/// <summary>The decorate menu: builds its columns of cells from the scene's categories, and links their arrows.</summary>
+/// <summary>The decorate menu: its builders make the columns of cells, and at the start it links their arrows.</summary>
 /// <remarks>
-/// It builds before the other components are created, so that the scene and its cells find the menu made: a column
-/// of category cells on its own object and a hidden item column for each category, or, for a one-column menu, the
-/// items themselves. Cells are 150 x 150 layout units.
+/// The scene is built with its menu made: the importer calls the builders with the scene's categories, before any
+/// component is created, so that the scene and the cells find it whole. The menu's own object holds the column of
+/// category cells, with a hidden item column beside it for each category; a one-column menu holds the items
+/// themselves. Cells are 150 x 150 layout units.
 /// </remarks>
 [StepOrder(-100)]
 public class ScrollView : Component
@@ -50,59 +44,13 @@ public class ScrollView : Component
     public ScrollViewArrow? scrollItemArrowUp;
     public ScrollViewArrow? scrollItemArrowDown;
 
-    /// <summary>The scene's categories, each with its items; with a single one the menu is that one column.</summary>
-    public List<MenuColumn> columns = [];
-
-    public float spaceBetweenItems = 20;
-    public float spaceBetweenColumns = 20;
-    public float categorySize = 1;
-    public float itemSize = 1;
-
     static Sprite? blank;
 
     CategoryController Controller => Owner.GetOrAdd<CategoryController>();
 
-    protected override void OnCreate()
-    {
-        if (columns.Count == 1)
-        {
-            AddMainCategory(
-                [.. columns[0].items.Select(Entry)],
-                spaceBetweenItems,
-                categorySize,
-                [.. columns[0].items]
-            );
-        }
-        else if (columns.Count > 1)
-        {
-            AddMainCategory(
-                [.. columns.Select(column => new Template45Category(column.picture, null, null))],
-                spaceBetweenItems,
-                categorySize,
-                null
-            );
-            for (var i = 0; i < columns.Count; i++)
-                AddSecondaryCategory(
-                    [.. columns[i].items.Select(Entry)],
-                    [.. columns[i].items],
-                    spaceBetweenItems,
-                    itemSize,
-                    spaceBetweenColumns,
-                    i
-                );
-        }
-    }
-
-    static Template45Category Entry(SceneObject item) =>
-        new(
-            item.Get<SpriteView>()?.Sprite,
-            item.Get<Skeleton>()?.Data,
-            item.Get<PlayObj>()?.imgID.ToString(System.Globalization.CultureInfo.InvariantCulture)
-        );
-
     protected override void OnBegin()
     {
-        if (scrollViewTemplate is null && columns.Count > 1)
+        if (scrollViewTemplate is null && categoriesFilled > 0)
             Log.Warning("Missing scroll view template");
         if (backgroundSprite is null)
             Log.Warning("Missing Background Sprite");

@@ -11,6 +11,8 @@ public class ImageFileList : Component
     /// <summary>The file of each sprite that the last listing gave, with its full path.</summary>
     public List<string> fileNames = [];
 
+    static readonly HashSet<string> reportedDamaged = [];
+
     public static string BaseFolder => Application.DataFolder + "/all_photos/";
 
     /// <summary>The photos of every scene, or of the current one; a file that is not a whole PNG is left out.</summary>
@@ -32,6 +34,13 @@ public class ImageFileList : Component
         return sprites;
     }
 
+    // The gallery lists its photos again and again; a damaged one is told the first time only.
+    static void ReportDamaged(string file, string why)
+    {
+        if (reportedDamaged.Add(file))
+            Log.Warning($"The photo {file} cannot be shown and is left out: {why}.");
+    }
+
     public static string SceneFolder() => BaseFolder + ((Camera.Main?.Get<TemplateBase>())?.sceneID ?? "") + "/";
 
     void ReadImages(string folder, List<Sprite> sprites)
@@ -47,10 +56,14 @@ public class ImageFileList : Component
             }
             catch (Exception exception) when (SafeFile.IsFileFault(exception))
             {
+                ReportDamaged(file, exception.Message);
                 continue;
             }
             if (bytes.Length == 0 || Texture.Decode(bytes) is not { } texture)
+            {
+                ReportDamaged(file, "it is not a whole PNG picture");
                 continue;
+            }
             var pixelsPerUnit = Path.GetFileName(file).Contains(FromBuilderMark, StringComparison.Ordinal) ? 50 : 100;
             sprites.Add(new Sprite(texture, pixelsPerUnit: pixelsPerUnit) { Name = Path.GetFileName(file) });
             fileNames.Add(file);

@@ -21,13 +21,15 @@ public static class PhotoFiles
         var file = folder + name + ".png";
         try
         {
+            // Written aside first: a full disk must not leave half a photo for the gallery to find.
             Directory.CreateDirectory(folder);
-            File.WriteAllBytes(file, photo.EncodePng());
+            SafeFile.Write(file, photo.EncodePng());
             return file;
         }
         catch (Exception exception) when (SafeFile.IsFileFault(exception))
         {
-            Log.Warning("Failed saving photo: " + exception.Message);
+            if (SafeFile.NoteRefused(file))
+                Log.Warning("Failed saving photo: " + exception.Message);
             return null;
         }
     }

@@ -1,6 +1,7 @@
 using Pavu.Engine.Objects;
 using Pavu.Engine.Progress;
 using Pavu.Engine.Templates;
+using Pavu.Games.Creative.Decorate;
 
 namespace Pavu.Games.Creative.Gallery;
 
@@ -14,6 +15,9 @@ public class PhotoGallery : Component
 {
     /// <summary>Seconds of the photo-taken animation.</summary>
     public const float PhotoTakenSeconds = 2.6f;
+
+    /// <summary>The drawing order of a photo that has no order of its own.</summary>
+    public const int PhotoOrder = 30;
 
     public enum PhotoGalleryState
     {
@@ -66,8 +70,11 @@ public class PhotoGallery : Component
     /// <summary>Raised when the last card has been deleted.</summary>
     public event Action? deletedLastPhoto;
 
-    /// <summary>Other parts of the scene that must not be in a photo, such as the decorate menu's columns and arrows.</summary>
-    public static event Action<bool>? HidingForPhoto;
+    /// <summary>The decorate menu's scroll arrows, when the scene has any; none of the menu is in a photo.</summary>
+    public ScrollViewArrow[] scrollArrows = [];
+
+    /// <summary>The decorate menu's shown columns, taken at each photo.</summary>
+    public CategoryController[] catControllers = [];
 
     SceneObject Content => cont ?? Owner;
 
@@ -75,6 +82,7 @@ public class PhotoGallery : Component
     {
         canvas ??= Stage.Find("Canvas");
         barsContainer ??= Stage.Find<BarsContainer>(includeInactive: true);
+        scrollArrows = [.. Stage.FindAll<ScrollViewArrow>()];
     }
 
     protected override void OnBegin()
@@ -146,6 +154,7 @@ public class PhotoGallery : Component
             .FindAll<PlayObj>()
             .Where(obj => obj.hideInPhoto || obj.subtype == ObjectSubType.TYPE_BUTTON || obj.isButton)
             .ToList();
+        catControllers = [.. Stage.FindAll<CategoryController>()];
         HideNotPhotogenicObjects(true);
         Texture photo;
         try
@@ -194,12 +203,15 @@ public class PhotoGallery : Component
         bgMask?.Owner.Active = !hide;
         canvas?.Active = !hide;
         barsContainer?.Owner.Active = !hide;
+        foreach (var arrow in scrollArrows.Where(arrow => arrow.Exists()))
+            arrow.Owner.Active = !hide;
+        foreach (var column in catControllers.Where(column => column.Exists()))
+            column.Owner.Active = !hide;
         foreach (var obj in playObjectsToHide)
         {
             if (obj.Exists())
                 obj.Owner.Active = !hide;
         }
-        HidingForPhoto?.Invoke(hide);
     }
 
     /// <summary>Lays the cards out in a row, each tilted a little and framed in a colour of its own.</summary>
@@ -274,6 +286,8 @@ public class PhotoGallery : Component
         card.image ??= obj.GetInChildren<SpriteView>(includeInactive: true) ?? obj.Add<SpriteView>();
         card.image.Sprite = sprite;
         card.image.SortingLayer = SortingLayer.UI;
+        // Over the decorate menu, whose cells reach order 23, and under the pop-ups.
+        card.image.Order = Math.Max(card.image.Order, PhotoOrder);
         if (obj.GetInChildren<PhotoRemoveBtn>(includeInactive: true) is { } remove)
             remove.photoCard = card;
         return card;

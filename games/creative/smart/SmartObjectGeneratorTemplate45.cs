@@ -147,11 +147,12 @@ public class SmartObjectGeneratorTemplate45 : Component, ISmartObjectGenerator
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-            File.WriteAllBytes(file, texture.EncodePng());
+            SafeFile.Write(file, texture.EncodePng());
         }
         catch (Exception exception) when (SafeFile.IsFileFault(exception))
         {
-            Log.Warning("Failed saving a smart picture: " + exception.Message);
+            if (SafeFile.NoteRefused(file))
+                Log.Warning("Failed saving a smart picture: " + exception.Message);
         }
     }
 

@@ -24,7 +24,11 @@ public sealed class Texture : IAsset<Texture>
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(Math.Min(width, height));
         (Width, Height, staleUntil) = (width, height, height);
+        Created?.Invoke(this);
     }
+
+    /// <summary>Raised for every new texture, so that a measurement can find pictures that are never let go.</summary>
+    public static event Action<Texture>? Created;
 
     public static IReadOnlyList<string> Extensions { get; } = [".png", ".jpg", ".jpeg"];
 

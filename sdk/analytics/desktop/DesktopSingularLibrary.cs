@@ -26,8 +26,6 @@ public sealed class DesktopSingularLibrary : ISingularLibrary
 
     public bool HasCredentials => !string.IsNullOrEmpty(ApiKey) && !string.IsNullOrEmpty(ApiSecret);
 
-    public IReadOnlyDictionary<string, string> GlobalProperties => globalProperties;
-
     public bool IsAllTrackingStopped() => IsStopped;
 
     public void StopAllTracking()

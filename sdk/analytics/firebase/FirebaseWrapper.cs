@@ -22,8 +22,6 @@ public sealed class FirebaseWrapper : Component
 
     public static bool is_initialized => firebase_initialized;
 
-    public static bool IsAnalyticsEnabled => analytics_enabled;
-
     public DependencyStatus Status => dependencyStatus;
 
     static float CheckSeconds => TASK_DELAY_TIME / 1000f;

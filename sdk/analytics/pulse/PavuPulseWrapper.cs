@@ -78,8 +78,6 @@ public sealed partial class PavuPulseWrapper : Component
     /// <summary>The native side has answered with the install source and the device id.</summary>
     public static bool HasIdentity => installSourceLoaded && deviceIdLoaded;
 
-    public static InstallRefererData? InstallSource => installSource;
-
     static string ConfigLink =>
         $"{BuildSettings.Get("AnalyticsHost")}/api/v1/config?app_id={Uri.EscapeDataString(AppConfig.app_id)}"
         + $"&platform={PlatformUtils.GetCurrentPlatformName(AppConfig.PLATFORM_NAME_ANDROID)}";

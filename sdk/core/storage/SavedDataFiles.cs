@@ -103,17 +103,21 @@ public static class SavedDataFiles
                 File.Replace(temporary, main, Path.Combine(folder, SavedData.SAVED_DATA_FILE_BACKUP));
             else
                 SafeFile.Write(main, bytes);
+            SafeFile.NoteWritten(main);
         }
         catch (Exception exception) when (SafeFile.IsFileFault(exception))
         {
-            PavuLogger.LogError($"SavedData::SaveToFile: Failed to write {main} {exception.Message}");
+            // The store keeps every value, so the next save after the disk has room again writes them all.
+            if (SafeFile.NoteRefused(main))
+                PavuLogger.LogError($"SavedData::SaveToFile: Failed to write {main} {exception.Message}");
         }
     }
 
     /// <summary>Logs a fault, and tells the publisher of the first few.</summary>
     static void SendError(string message)
     {
-        PavuLogger.Log(message);
+        // A damaged file is told as a warning: the game goes on with the next file, but it is worth seeing.
+        PavuLogger.LogWarning(message);
         if (Interlocked.Increment(ref error_counter) > ERROR_LIMIT)
             return;
         WebCall.Get(

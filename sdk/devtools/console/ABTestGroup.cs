@@ -6,10 +6,8 @@ namespace Pavu.Sdk.Devtools;
 /// <summary>One A/B test in the "A/B" tab; it opens into its variants, each with an assign control.</summary>
 public sealed class ABTestGroup : Component
 {
-    const string LabelTemplate =
-        "Test {TEST_ID}: countries {TEST_COUNTRIES}, {TEST_PERCENTAGE} of players, {TEST_VARIANT_COUNT} variants";
-
     bool initialised;
+    bool prepared;
     bool expanded;
 
     public SceneObject expanded_group_object { get; set; } = null!;
@@ -21,6 +19,8 @@ public sealed class ABTestGroup : Component
     public UiText expand_button_text { get; set; } = null!;
 
     public UiText text_label { get; set; } = null!;
+
+    public ABTestVariantGroup variant_group { get; set; } = null!;
 
     public AppConfigABTest? ab_test { get; private set; }
 
@@ -40,54 +40,11 @@ public sealed class ABTestGroup : Component
         }
     }
 
-    public static ABTestGroup Build(SceneObject parent)
-    {
-        var row = ConsoleKit.Node("test", parent, ConsoleKit.Sized(100, 40));
-        row.Add(new UiStack { Fit = true, Spacing = 4 });
-        var head = ConsoleKit.Node("head", row, ConsoleKit.Sized(100, ConsoleKit.RowHeight + 4));
-        ConsoleKit.Panel(head, ConsoleKit.Raised.WithAlpha(0.55f), 4);
-        var label = ConsoleKit.Label(head, LabelTemplate, ConsoleKit.Fill(50, 0, 130, 0), 15, name: "text");
-        ABTestGroup? group = null;
-        var expand = ConsoleKit.Button(head, "+", () => group!.OnClickExpandButton(), 40, "expand");
-        (expand.Rect.Dock, expand.Rect.Offset, expand.Rect.Size) = (
-            UiDock.Left,
-            new(4, 0),
-            new(40, ConsoleKit.RowHeight)
-        );
-        var assign = ConsoleKit.Button(head, "Assign", () => group!.OnClickAssignTest(), 120, "assign");
-        (assign.Rect.Dock, assign.Rect.Offset, assign.Rect.Size) = (
-            UiDock.Right,
-            new(-4, 0),
-            new(120, ConsoleKit.RowHeight)
-        );
-        var variants = ConsoleKit.Node("variants", row, ConsoleKit.Sized(100, 10));
-        variants.Add(
-            new UiStack
-            {
-                Fit = true,
-                Spacing = 4,
-                Padding = 2,
-            }
-        );
-        assign.Owner.Active = false;
-        group = row.Add(
-            new ABTestGroup
-            {
-                expanded_group_object = variants,
-                expand_button = expand,
-                assign_test_button = assign,
-                expand_button_text = expand.Owner.Child("label")!.Get<UiText>()!,
-                text_label = label,
-            }
-        );
-        group.Prepare();
-        return group;
-    }
-
     public ABTestGroup? Init(AppConfigABTest test)
     {
         if (initialised)
             return this;
+        Prepare();
         ab_test = test;
         text_label.Text = text_label
             .Text.Replace("{TEST_ID}", test.test_id.ToString(CultureInfo.InvariantCulture))
@@ -100,7 +57,7 @@ public sealed class ABTestGroup : Component
         {
             if (variant is null)
                 continue;
-            var row = ABTestVariantGroup.Build(expanded_group_object).Init(variant);
+            var row = variant_group.Owner.Clone(expanded_group_object).Get<ABTestVariantGroup>()!.Init(variant);
             row.ABTestVariantAssignedEvent += OnABTestVariantAssigned;
             ab_test_variant_groups.Add(row);
         }
@@ -129,8 +86,19 @@ public sealed class ABTestGroup : Component
     public void OnABTestVariantAssigned(AppConfigABTestVariant variant) =>
         ABTestAssignedEvent?.Invoke(ab_test!, variant);
 
+    protected override void OnCreate()
+    {
+        Prepare();
+        expand_button.Clicked += OnClickExpandButton;
+        assign_test_button.Clicked += OnClickAssignTest;
+    }
+
+    /// <summary>Takes the template's sample rows away; a row filled before it was first shown does so as it fills.</summary>
     void Prepare()
     {
+        if (prepared)
+            return;
+        prepared = true;
         ConsoleKit.DestroyChildren(expanded_group_object);
         expanded_group_object.Active = false;
         expand_button.Get<UiImage>()!.Color = Color.White;

@@ -16,28 +16,6 @@ public sealed class ABTestVariantGroup : Component
 
     public event Action<AppConfigABTestVariant>? ABTestVariantAssignedEvent;
 
-    public static ABTestVariantGroup Build(SceneObject parent)
-    {
-        var row = ConsoleKit.Node("variant", parent, ConsoleKit.Sized(100, ConsoleKit.RowHeight));
-        ConsoleKit.Panel(row, ConsoleKit.Surface, 4);
-        var label = ConsoleKit.Label(
-            row,
-            "Variant {TEST_VARIANT_ID}",
-            ConsoleKit.Fill(50, 0, 130, 0),
-            15,
-            name: "text"
-        );
-        ABTestVariantGroup? group = null;
-        var assign = ConsoleKit.Button(row, "Assign", () => group!.OnClickAssignButton(), 120, "assign");
-        (assign.Rect.Dock, assign.Rect.Offset, assign.Rect.Size) = (
-            UiDock.Right,
-            new(-4, 0),
-            new(120, ConsoleKit.RowHeight - 4)
-        );
-        group = row.Add(new ABTestVariantGroup { assign_button = assign, label_text = label });
-        return group;
-    }
-
     public ABTestVariantGroup Init(AppConfigABTestVariant variant)
     {
         if (initialised)
@@ -50,6 +28,8 @@ public sealed class ABTestVariantGroup : Component
         initialised = true;
         return this;
     }
+
+    protected override void OnCreate() => assign_button.Clicked += OnClickAssignButton;
 
     public void OnClickAssignButton() => ABTestVariantAssignedEvent?.Invoke(ab_test_variant!);
 }

@@ -20,34 +20,6 @@ public sealed class AdServiceData : Component
 
     public AdData? ad_data { get; private set; }
 
-    public static AdServiceData Build(SceneObject parent)
-    {
-        var row = ConsoleKit.Node("ad unit", parent, ConsoleKit.Sized(100, ConsoleKit.RowHeight + 8));
-        ConsoleKit.Panel(row, ConsoleKit.Raised.WithAlpha(0.55f), 4);
-        var title = ConsoleKit.Label(row, "", ConsoleKit.Fill(0, 0, 250, 0), 14, name: "title");
-        AdServiceData? data = null;
-        var show = ConsoleKit.Button(row, "Empty", () => data!.ShowAd(), 110, "state");
-        var toggle = ConsoleKit.Button(row, "Disable", () => data!.TogleAdService(), 120, "switch");
-        (show.Rect.Dock, show.Rect.Offset) = (UiDock.Right, new(-130, 0));
-        (toggle.Rect.Dock, toggle.Rect.Offset) = (UiDock.Right, new(-4, 0));
-        show.Rect.Size = new(110, ConsoleKit.RowHeight);
-        toggle.Rect.Size = new(120, ConsoleKit.RowHeight);
-        var showLabel = show.Owner.Child("label")!.Get<UiText>()!;
-        var toggleLabel = toggle.Owner.Child("label")!.Get<UiText>()!;
-        showLabel.Color = toggleLabel.Color = ConsoleKit.Black;
-        data = row.Add(
-            new AdServiceData
-            {
-                title_text = title,
-                ad_state_button_image = show.Get<UiImage>()!,
-                ad_state_button_text = showLabel,
-                disable_button_image = toggle.Get<UiImage>()!,
-                disable_button_text = toggleLabel,
-            }
-        );
-        return data;
-    }
-
     /// <summary>The row's text: the network, the type, and what is left of its loads.</summary>
     public static string Describe(AdData ad)
     {
@@ -102,6 +74,7 @@ public sealed class AdServiceData : Component
         }
     }
 
+    [UiAction]
     public void ShowAd()
     {
         if (ad_data is not { state: AdData.STATE_LOADED, ad_service: { } service } || !service.ShowAd(ad_data))
@@ -110,6 +83,7 @@ public sealed class AdServiceData : Component
         service.location_showing = ad_data.ad_location;
     }
 
+    [UiAction]
     public void TogleAdService() => UpdateOtherButtons(ad_data?.ad_service?.state == AdService.STATE_DISABLED);
 
     public void UpdateOtherButtons(bool enabled)

@@ -6,7 +6,7 @@ public sealed class Console : Component
 {
     /// <summary>The room below each tab, for the command line; above it are the game info and the rows of tab buttons.</summary>
     public const float BottomRoom = 50;
-    public const float InfoHeight = 48;
+    public const float InfoHeight = 52;
     public const float ButtonWidth = 138;
     public const float ButtonSpacing = 4;
 
@@ -17,6 +17,8 @@ public sealed class Console : Component
     public SceneObject navigation_menu { get; set; } = null!;
 
     public SceneObject tab_container { get; set; } = null!;
+
+    public ConsoleButton button_template { get; set; } = null!;
 
     public bool buttons_enabled { get; set; } = true;
 
@@ -50,18 +52,31 @@ public sealed class Console : Component
 
     ConsoleButton? logsConsoleButton;
 
-    /// <summary>Makes the tab object, with its button, from a template that fills it.</summary>
-    public SceneObject AddTab(string name, Action<SceneObject> template)
+    /// <summary>Makes the tab object, with its button, from a template that fills the panel.</summary>
+    /// <remarks>A tab's creation step runs as it is made, also while the panel is closed.</remarks>
+    public SceneObject AddTab(string name, SceneObject template)
     {
-        var tab = ConsoleKit.Node("Tab-" + name, tab_container, ConsoleKit.Fill());
-        template(tab);
-        var button = ConsoleButton.Build(navigation_menu, name);
+        using var asleep = Scratch<SceneObject>.Borrow();
+        for (var node = tab_container; node is not null; node = node.Parent)
+        {
+            if (!node.Active)
+                asleep.Items.Add(node);
+        }
+        foreach (var node in asleep.Items)
+            node.Active = true;
+        var tab = template.Clone(tab_container, made => made.Name = "Tab-" + name);
+        var button = button_template
+            .Owner.Clone(navigation_menu, made => made.Name = "Button-" + name)
+            .Get<ConsoleButton>()!;
+        button.ButtonText = name;
         button.OnWarningImageUpdate += UpdateWarningImage;
         button.OnClick += () => ShowCustomTab(tab);
         custom_tabs.Add(tab);
         custom_tabs_buttons.Add(button);
         button.Owner.Active = buttons_enabled;
         tab.Active = false;
+        foreach (var node in asleep.Items)
+            node.Active = false;
         UpdateSizes();
         return tab;
     }
@@ -162,6 +177,7 @@ public sealed class Console : Component
             button.Selected = button.Owner.Name == "Button-" + tab.Name["Tab-".Length..];
     }
 
+    [UiAction]
     public void ShowHideButtons()
     {
         buttons_enabled = !buttons_enabled;
@@ -172,6 +188,7 @@ public sealed class Console : Component
         UpdateSizes();
     }
 
+    [UiAction]
     public void ClearIndicator()
     {
         has_errors = false;

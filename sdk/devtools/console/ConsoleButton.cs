@@ -3,8 +3,6 @@ namespace Pavu.Sdk.Devtools;
 /// <summary>One tab button, with a warning marker in its corner.</summary>
 public sealed class ConsoleButton : Component
 {
-    public const float Width = 150;
-
     string name = "";
 
     public UiButton button { get; set; } = null!;
@@ -57,39 +55,7 @@ public sealed class ConsoleButton : Component
 
     public event Action? OnWarningImageUpdate;
 
-    public static ConsoleButton Build(SceneObject parent, string name)
-    {
-        var node = ConsoleKit.Node("Button-" + name, parent, ConsoleKit.Sized(Width, ConsoleKit.RowHeight));
-        var background = ConsoleKit.Panel(node, ConsoleKit.Raised);
-        var control = node.Add<UiButton>();
-        var label = ConsoleKit.Label(node, name, align: UiAlign.Centre, size: 14);
-        (label.Wrap, label.Padding) = (false, new(4, 2));
-        var marker = ConsoleKit.Node(
-            "warning",
-            node,
-            new()
-            {
-                Dock = UiDock.TopRight,
-                Offset = new(-4, -4),
-                Size = new(12, 12),
-            }
-        );
-        var warning = ConsoleKit.Panel(marker, ConsoleKit.Red, 6);
-        warning.Hittable = false;
-        marker.Active = false;
-        var button = node.Add(
-            new ConsoleButton
-            {
-                button = control,
-                text = label,
-                warningImage = warning,
-                background = background,
-            }
-        );
-        button.ButtonText = name;
-        control.Clicked += button.RaiseClick;
-        return button;
-    }
+    protected override void OnCreate() => button.Clicked += RaiseClick;
 
     protected override void OnActivated()
     {

@@ -22,6 +22,8 @@ public sealed class ContentAB : Component
 
     public UiButton custom_test_assign_button { get; set; } = null!;
 
+    public ABTestGroup test_group { get; set; } = null!;
+
     public List<ABTestGroup> ab_test_groups { get; } = [];
 
     public int current_test
@@ -44,36 +46,6 @@ public sealed class ContentAB : Component
                 current_variant_id_label_text.Text = "Variant ID: " + Text(value);
             cached_current_variant = value;
         }
-    }
-
-    public static ContentAB Build(SceneObject tab)
-    {
-        var list = ConsoleKit.TabWithList(tab, out var toolbar, out _, 2);
-        var ids = ConsoleKit.Bar(toolbar);
-        var test = ConsoleKit.Label(ids, "Test ID: 0", ConsoleKit.Sized(200, ConsoleKit.RowHeight), name: "test id");
-        var variant = ConsoleKit.Label(
-            ids,
-            "Variant ID: 0",
-            ConsoleKit.Sized(200, ConsoleKit.RowHeight),
-            name: "variant id"
-        );
-        var custom = ConsoleKit.Bar(toolbar);
-        var testField = ConsoleKit.Field(custom, "Custom test id", 200);
-        var variantField = ConsoleKit.Field(custom, "Custom variant id", 200);
-        ContentAB? tabComponent = null;
-        var assign = ConsoleKit.Button(custom, "Assign", () => tabComponent!.OnClickAssignCustomTestButton(), 120);
-        tabComponent = tab.Add(
-            new ContentAB
-            {
-                current_test_id_label_text = test,
-                current_variant_id_label_text = variant,
-                content = list,
-                custom_test_input_field = testField,
-                custom_variant_input_field = variantField,
-                custom_test_assign_button = assign,
-            }
-        );
-        return tabComponent;
     }
 
     public static void AssignTest(int test_id, int variant_id, string? variant_parameters) =>
@@ -124,7 +96,7 @@ public sealed class ContentAB : Component
         {
             if (test is null)
                 continue;
-            if (ABTestGroup.Build(content).Init(test) is { } row)
+            if (test_group.Owner.Clone(content).Get<ABTestGroup>()!.Init(test) is { } row)
             {
                 row.ABTestAssignedEvent += OnABTestAssigned;
                 ab_test_groups.Add(row);
@@ -134,6 +106,7 @@ public sealed class ContentAB : Component
 
     protected override void OnCreate()
     {
+        custom_test_assign_button.Clicked += OnClickAssignCustomTestButton;
         current_test_id_label_text.Text = "Test ID: 0";
         current_variant_id_label_text.Text = "Variant ID: 0";
         if (AppConfig.state == AppConfig.STATE_LOADED)

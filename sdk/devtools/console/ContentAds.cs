@@ -17,29 +17,14 @@ public sealed class ContentAds : Component
 
     public UiText consentAgeInfo { get; set; } = null!;
 
-    public bool HasRowTemplate { get; set; } = true;
+    /// <summary>The row of an ad unit; none leaves the list empty.</summary>
+    public AdServiceData? ad_service_data { get; set; }
 
-    public static ContentAds Build(SceneObject tab)
-    {
-        var list = ConsoleKit.TabWithList(tab, out var toolbar, out var scroll, 2);
-        var bar = ConsoleKit.Bar(toolbar);
-        ConsoleKit.Button(bar, "Enable Ads", static () => ContentAds.EnableAds(), 150);
-        var privacy = ConsoleKit.Label(bar, "", ConsoleKit.Sized(380, ConsoleKit.RowHeight), 14, name: "privacy");
-        var last = ConsoleKit.Label(bar, "", ConsoleKit.Sized(420, ConsoleKit.RowHeight * 2 + ConsoleKit.Gap), 13);
-        last.Owner.Name = "last ad";
-        privacy.Color = last.Color = ConsoleKit.Faint;
-        return tab.Add(
-            new ContentAds
-            {
-                scroll_panel = list,
-                scroll_rect = scroll,
-                lastAdInfoText = last,
-                consentAgeInfo = privacy,
-            }
-        );
-    }
+    /// <summary>The template of the line that tells what the tab waits for.</summary>
+    public UiText label_template { get; set; } = null!;
 
     /// <summary>Makes the ads front read its configuration again.</summary>
+    [UiAction]
     public static void EnableAds() => AdServices.state = AdServices.STATE_LOADING_CONFIG;
 
     public void UpdateInfo() =>
@@ -51,18 +36,19 @@ public sealed class ContentAds : Component
 
     public void GenerateAdServicesData()
     {
-        if (!HasRowTemplate)
+        if (ad_service_data is null)
             return;
         foreach (var ad in AdServices.unique_ads)
         {
             if (ad.ad_service?.service_id != AdService.SERVICE_NO_FILL)
-                AdServiceData.Build(scroll_panel).Init(ad);
+                ad_service_data.Owner.Clone(scroll_panel).Get<AdServiceData>()!.Init(ad);
         }
     }
 
     protected override void OnCreate() => PrivacySettings.OnAnswersChanged += UpdateInfo;
 
-    protected override void OnBegin() => loadingAppConfigText = ConsoleKit.Paragraph(scroll_panel, "", name: "wait");
+    protected override void OnBegin() =>
+        loadingAppConfigText = label_template.Owner.Clone(scroll_panel, made => made.Name = "wait").Get<UiText>();
 
     protected override void OnActivated() => scroll_rect.HorizontalPosition = 0;
 

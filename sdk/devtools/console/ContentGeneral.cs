@@ -23,6 +23,11 @@ public sealed class ContentGeneral : Component
 
     public UiTextField gameSpeedInput { get; set; } = null!;
 
+    public PerformancePopUp popUpTemplate { get; set; } = null!;
+
+    /// <summary>Marks a button's area; it is made a child of the button and fills it.</summary>
+    public SceneObject hitboxTemplate { get; set; } = null!;
+
     public SceneObject? popUp { get; private set; }
 
     public IReadOnlyList<SceneObject> Hitboxes => hitboxes;
@@ -38,34 +43,6 @@ public sealed class ContentGeneral : Component
         $"Build Generator: '{BuildSettings.Get("BuildGenerator")}'\n"
         + $"Branch: '{BuildSettings.Get("BuildBranch")}'\n"
         + $"Commit id: '{BuildSettings.Get("CommitId")}'";
-
-    public static ContentGeneral Build(SceneObject tab)
-    {
-        var list = ConsoleKit.TabWithList(tab, out var toolbar, out _, 3);
-        ContentGeneral? general = null;
-        var first = ConsoleKit.Bar(toolbar);
-        var popUpSwitch = ConsoleKit.Button(first, "Enable Pop Up", () => general!.OnClick(), 180, "PopUpSwitch");
-        ConsoleKit.Button(first, "Show Button Areas", () => general!.TryShowAllButtonsClickArea(), 200);
-        ConsoleKit.Button(first, "Hide Button Areas", () => general!.RemoveAllHitboxes(), 200);
-        var second = ConsoleKit.Bar(toolbar);
-        ConsoleKit.Label(second, "Game speed", ConsoleKit.Sized(120, ConsoleKit.RowHeight));
-        ConsoleKit.Button(second, "-", () => general!.DecreaseGameSpeed(-SpeedStep), 50, "SlowerButton");
-        var speed = ConsoleKit.Field(second, "Speed", 120, "GameSpeed");
-        ConsoleKit.Button(second, "+", () => general!.IncreaseGameSpeed(SpeedStep), 50, "FasterButton");
-        var copy = ConsoleKit.Button(ConsoleKit.Bar(toolbar), "Copy Info", () => general!.CopyInfo(), 150, "CopyInfo");
-        var info = ConsoleKit.Paragraph(list, "", 17, "build info");
-        general = tab.Add(
-            new ContentGeneral
-            {
-                performanceMonitorEnableButton = popUpSwitch,
-                performanceMonitorEnableButtonText = popUpSwitch.Owner.Child("label")!.Get<UiText>()!,
-                buildInfoText = info,
-                copyInfoText = copy.Owner.Child("label")!.Get<UiText>()!,
-                gameSpeedInput = speed,
-            }
-        );
-        return general;
-    }
 
     public void Init()
     {
@@ -85,7 +62,7 @@ public sealed class ContentGeneral : Component
     public void EnablePopUp(string text = "")
     {
         if (popUp is null && DebugConsole.instance?.input.Parent is { } parent)
-            popUp = PerformancePopUp.Build(parent).Owner;
+            popUp = popUpTemplate.Owner.Clone(parent);
         popUp?.Active = true;
     }
 
@@ -109,6 +86,7 @@ public sealed class ContentGeneral : Component
 
     public void UpdateText() => buildInfoText.Text = BuildInfo;
 
+    [UiAction]
     public void CopyInfo()
     {
         copyInfoText.Text = "Copied!";
@@ -134,11 +112,14 @@ public sealed class ContentGeneral : Component
         gameSpeedInput.Text = Clock.Scale.ToString("F2", CultureInfo.InvariantCulture);
     }
 
+    [UiAction]
     public void IncreaseGameSpeed(float delta) => UpdateGameSpeed(delta);
 
+    [UiAction]
     public void DecreaseGameSpeed(float delta) => UpdateGameSpeed(delta);
 
     /// <summary>Marks the rectangle of every shown control of the game, leaving out the SDK's own.</summary>
+    [UiAction]
     public void TryShowAllButtonsClickArea()
     {
         RemoveAllHitboxes();
@@ -149,12 +130,11 @@ public sealed class ContentGeneral : Component
                 || button.Owner.GetInParents<DebugConsole>() is not null
             )
                 continue;
-            var marker = ConsoleKit.Node("hitbox", button.Owner, ConsoleKit.Fill());
-            marker.Add(new UiImage { Color = new(1, 0, 1, 0.35f), Hittable = false });
-            hitboxes.Add(marker);
+            hitboxes.Add(hitboxTemplate.Clone(button.Owner));
         }
     }
 
+    [UiAction]
     public void RemoveAllHitboxes()
     {
         for (var i = hitboxes.Count - 1; i >= 0; i--)
@@ -170,9 +150,14 @@ public sealed class ContentGeneral : Component
     protected override void OnActivated()
     {
         performanceMonitorEnableButtonText.Text = PopUpEnabled ? "Disable Pop Up" : "Enable Pop Up";
+        performanceMonitorEnableButton.Clicked += OnClick;
         gameSpeedInput.EditEnded += ChangeGameSpeed;
         UpdateText();
     }
 
-    protected override void OnDeactivated() => gameSpeedInput.EditEnded -= ChangeGameSpeed;
+    protected override void OnDeactivated()
+    {
+        performanceMonitorEnableButton.Clicked -= OnClick;
+        gameSpeedInput.EditEnded -= ChangeGameSpeed;
+    }
 }

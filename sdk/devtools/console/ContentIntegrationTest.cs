@@ -31,31 +31,13 @@ public sealed class ContentIntegrationTest : Component
 
     public UiText pause_text { get; set; } = null!;
 
+    public IntegrationTestEntry entry_template { get; set; } = null!;
+
     public bool UpdateTestResult_State { get; private set; } = true;
 
     public List<IntegrationTestEntry> integration_test_entries { get; } = [];
 
     ConsoleButton? Button => consoleButton ??= DebugConsole.instance?.console.GetButtonForTab(TabName);
-
-    public static ContentIntegrationTest Build(SceneObject tab)
-    {
-        var list = ConsoleKit.TabWithList(tab, out var toolbar, out var scroll);
-        var bar = ConsoleKit.Bar(toolbar);
-        ContentIntegrationTest? content = null;
-        var pause = ConsoleKit.Button(bar, "Pause", () => content!.TogglePause(), 120, "PauseTests");
-        ConsoleKit.Button(bar, "Clear Marker", () => content!.ClearWarningIndicator(), 150);
-        var status = ConsoleKit.Label(bar, "", ConsoleKit.Sized(500, ConsoleKit.RowHeight), name: "status");
-        content = tab.Add(
-            new ContentIntegrationTest
-            {
-                transform_content_list = list,
-                scrollRect = scroll,
-                status = status,
-                pause_text = pause.Owner.Child("label")!.Get<UiText>()!,
-            }
-        );
-        return content;
-    }
 
     public static string GetFullText(IReadOnlyList<IntegrationTestResult> results)
     {
@@ -91,7 +73,7 @@ public sealed class ContentIntegrationTest : Component
         var row = integration_test_entries.Find(entry => entry.TestName.Contains(head.text, StringComparison.Ordinal));
         if (row is null)
         {
-            row = IntegrationTestEntry.Build(transform_content_list);
+            row = entry_template.Owner.Clone(transform_content_list).Get<IntegrationTestEntry>()!;
             integration_test_entries.Add(row);
         }
         row.Init(GetFullText(results));
@@ -117,12 +99,14 @@ public sealed class ContentIntegrationTest : Component
             ShowTimer();
     }
 
+    [UiAction]
     public void TogglePause()
     {
         UpdateTestResult_State = !UpdateTestResult_State;
         pause_text.Text = UpdateTestResult_State ? "Pause" : "Continue";
     }
 
+    [UiAction]
     public void ClearWarningIndicator() => Button?.WarningEnabled = false;
 
     protected override void OnActivated()

@@ -9,10 +9,11 @@ public sealed class ContentPavuAds : Component
 {
     public const string TabName = "PavuAds";
 
+    /// <summary>The packaged template of the tab.</summary>
+    public const string TemplatePath = "DebugConsole_ContentPavuAds";
+
     public static readonly Color successful_message_color = new(0, 1, 0, 1);
     public static readonly Color error_message_color = new(1, 0, 0, 1);
-
-    static float? waitingUntil;
 
     bool _ad_services_initialized;
 
@@ -53,98 +54,45 @@ public sealed class ContentPavuAds : Component
         }
     }
 
-    /// <summary>The tab's template, as the own network's adapter adds it.</summary>
-    public static void Template(SceneObject tab)
-    {
-        var list = ConsoleKit.TabWithList(tab, out var toolbar, out _, 3);
-        ContentPavuAds? content = null;
-        var capping = ConsoleKit.Bar(toolbar);
-        var campaign = ConsoleKit.Toggle(capping, "Campaign capping", on => content!.OnToggleCampaignCapping(on), 230);
-        var creative = ConsoleKit.Toggle(capping, "Creative capping", on => content!.OnToggleCreativeCapping(on), 230);
-        var game = ConsoleKit.Toggle(capping, "Game capping", on => content!.OnToggleGameCapping(on), 200);
-        var cached = ConsoleKit.Bar(toolbar);
-        UiImage Cached(string label, Action click)
-        {
-            var button = ConsoleKit.Button(cached, label, click, 200);
-            button.Owner.Child("label")!.Get<UiText>()!.Color = ConsoleKit.Black;
-            var image = button.Get<UiImage>()!;
-            image.Color = ConsoleKit.Faint;
-            return image;
-        }
-        var interstitial = Cached("Cached Interstitial", () => content!.OnClickCachedInterstitialButton());
-        var interstitialVideo = Cached("Cached Inter. Video", () => content!.OnClickCachedInterstitialVideoButton());
-        var rewarded = Cached("Cached Rewarded", () => content!.OnClickCachedRewardedVideoButton());
-        var playable = Cached("Cached Playable", () => content!.OnClickCachedPlayableButton());
-        var inputs = ConsoleKit.Bar(toolbar);
-        var filter = ConsoleKit.Field(inputs, "Ad filter", 180, "AdFilter");
-        ConsoleKit.Button(inputs, "Add", () => _ = content!.OnAddFilter(), 70, "AddFilter");
-        ConsoleKit.Button(inputs, "Remove", () => _ = content!.OnRemoveFilter(), 90, "RemoveFilter");
-        var target = ConsoleKit.Field(inputs, "Campaign id", 160, "TargetCampaign");
-        ConsoleKit.Button(inputs, "Set", () => _ = content!.OnSetTargetCampaign(), 60, "SetCampaign");
-        ConsoleKit.Button(inputs, "Clear", () => _ = content!.OnClearTargetCampaign(), 70, "ClearCampaign");
-        var message = ConsoleKit.Paragraph(list, "", name: "action message");
-        ConsoleKit.Paragraph(list, "Target campaign:", name: "target title").Color = ConsoleKit.Faint;
-        var targetText = ConsoleKit.Paragraph(list, "", name: "target campaign");
-        ConsoleKit.Paragraph(list, "Ad filters:", name: "filters title").Color = ConsoleKit.Faint;
-        var filters = ConsoleKit.Paragraph(list, "", name: "filters");
-        content = tab.Add(
-            new ContentPavuAds
-            {
-                campaign_capping_toggle = campaign,
-                creative_capping_toggle = creative,
-                game_capping_toggle = game,
-                input_ad_filter = filter,
-                ad_filters_list_text = filters,
-                input_target_campaign = target,
-                target_campaign_text = targetText,
-                cached_interstitial_button_image = interstitial,
-                cached_interstitial_video_button_image = interstitialVideo,
-                cached_rewarded_video_button_image = rewarded,
-                cached_playable_button_image = playable,
-                action_message = message,
-            }
-        );
-    }
-
-    /// <summary>Adds the tab in place of an earlier one. Without a console yet, a console made within a second for
-    /// each attempt adds it when it starts.</summary>
+    /// <summary>Adds the tab in place of an earlier one. Without a console yet it looks again a second later, until
+    /// the attempts are used up.</summary>
     public static void AddDebugConsoleTab(int attempts)
     {
         if (attempts <= 0)
             return;
         if (DebugConsole.instance is null)
         {
-            waitingUntil = Clock.UnscaledTime + attempts;
+            MainThread.After(1, () => AddDebugConsoleTab(attempts - 1));
             return;
         }
-        waitingUntil = null;
+        if (Assets.LoadTemplate(TemplatePath) is not { } template)
+            return;
         DebugConsole.RemoveTab(TabName);
-        DebugConsole.AddTab(TabName, Template);
-    }
-
-    /// <summary>Called as the console starts.</summary>
-    public static void AddIfAwaited()
-    {
-        if (waitingUntil is { } until && Clock.UnscaledTime <= until)
-            AddDebugConsoleTab(1);
-        waitingUntil = null;
+        DebugConsole.AddTab(TabName, template);
     }
 
     public static void UpdateText(UiText field, IEnumerable<string> texts) =>
         field.Text = string.Concat(texts.Select(static text => text + "\n"));
 
+    [UiAction]
     public void OnToggleCampaignCapping(bool on) => PavuAds.instance?.SetCampaignCappingState(on);
 
+    [UiAction]
     public void OnToggleCreativeCapping(bool on) => PavuAds.instance?.SetCreativeCappingState(on);
 
+    [UiAction]
     public void OnToggleGameCapping(bool on) => PavuAds.instance?.SetGameCappingState(on);
 
+    [UiAction]
     public void OnClickCachedInterstitialButton() => PavuAds.instance?.ShowCachedInterstitial();
 
+    [UiAction]
     public void OnClickCachedInterstitialVideoButton() => PavuAds.instance?.ShowCachedInterstitialVideo();
 
+    [UiAction]
     public void OnClickCachedRewardedVideoButton() => PavuAds.instance?.ShowCachedRewardedVideo();
 
+    [UiAction]
     public void OnClickCachedPlayableButton() => PavuAds.instance?.ShowCachedPlayable();
 
     public bool ValidateInput(string input, string success, string failure)
@@ -155,6 +103,7 @@ public sealed class ContentPavuAds : Component
         return valid;
     }
 
+    [UiAction]
     public async Task OnAddFilter()
     {
         if (ValidateInput(input_ad_filter.Text, "Successfully added filter.", "Ad Filter cannot be empty."))
@@ -162,6 +111,7 @@ public sealed class ContentPavuAds : Component
         UpdateText(ad_filters_list_text, await PavuAds.GetFilters());
     }
 
+    [UiAction]
     public async Task OnRemoveFilter()
     {
         if (ValidateInput(input_ad_filter.Text, "Successfully removed filter.", "Ad Filter cannot be empty."))
@@ -169,6 +119,7 @@ public sealed class ContentPavuAds : Component
         UpdateText(ad_filters_list_text, await PavuAds.GetFilters());
     }
 
+    [UiAction]
     public async Task OnSetTargetCampaign()
     {
         if (
@@ -182,6 +133,7 @@ public sealed class ContentPavuAds : Component
         target_campaign_text.Text = await PavuAds.GetTargetAdCampaign();
     }
 
+    [UiAction]
     public async Task OnClearTargetCampaign()
     {
         PavuAds.SetTargetAdCampaign("");

@@ -15,19 +15,7 @@ public sealed class ContentSDKDebugging : Component
 
     public UiScroll scroll_rect { get; set; } = null!;
 
-    public static ContentSDKDebugging Build(SceneObject tab)
-    {
-        var list = ConsoleKit.TabWithList(tab, out var toolbar, out var scroll);
-        ConsoleKit
-            .Label(
-                ConsoleKit.Bar(toolbar),
-                "A switch is the service's test mode, taken at its next start, and shows its lines in SDK Debugging Logs.",
-                ConsoleKit.Sized(900, ConsoleKit.RowHeight),
-                15
-            )
-            .Color = ConsoleKit.Faint;
-        return tab.Add(new ContentSDKDebugging { tList = list, scroll_rect = scroll });
-    }
+    public SDKDebuggingEntry entry_template { get; set; } = null!;
 
     /// <summary>Reached through <see cref="SDKDebug.InitDebugService"/>, also before the console exists.</summary>
     public static void InitDebugService(SDKDebug.ServiceName service) => instance?.InitDebugEntry(service);
@@ -50,7 +38,8 @@ public sealed class ContentSDKDebugging : Component
             InitDebugEntry(service);
     }
 
-    public void InitDebugEntry(SDKDebug.ServiceName service) => SDKDebuggingEntry.Build(tList).Init((int)service);
+    public void InitDebugEntry(SDKDebug.ServiceName service) =>
+        entry_template.Owner.Clone(tList).Get<SDKDebuggingEntry>()!.Init((int)service);
 
     protected override void OnActivated() => scroll_rect.HorizontalPosition = 0;
 

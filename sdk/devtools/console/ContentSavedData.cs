@@ -35,48 +35,9 @@ public sealed class ContentSavedData : Component
 
     public LoginForm? login_screen { get; set; }
 
-    public List<SavedDataSnapshotEntry> entries { get; } = [];
+    public SavedDataSnapshotEntry snapshot_entry { get; set; } = null!;
 
-    public static ContentSavedData Build(SceneObject parent, SnapshotStorageType storage)
-    {
-        var panel = ConsoleKit.Node(
-            storage.ToString(),
-            parent,
-            ConsoleKit.Fill(0, 0, 0, ConsoleKit.RowHeight + ConsoleKit.Gap)
-        );
-        var list = ConsoleKit.TabWithList(panel, out var toolbar, out _, 2);
-        var bar = ConsoleKit.Bar(toolbar);
-        ContentSavedData? content = null;
-        ConsoleKit.Button(bar, "New Snapshot", () => content!.create_snapshot_popup.Open(), 170, "NewSnapshot");
-        var refresh = ConsoleKit.Button(bar, "Refresh", () => content!.OnRefreshEntriesClicked(), 110);
-        ConsoleKit.Button(bar, "Reset Saved Data", () => content!.OnResetClicked(), 190, "ResetSavedData");
-        ConsoleKit.Label(bar, "Sort by", ConsoleKit.Sized(80, ConsoleKit.RowHeight), 15).Color = ConsoleKit.Faint;
-        var parameter = ConsoleKit.Dropdown(bar, "SortBy", 100);
-        var order = ConsoleKit.Dropdown(bar, "SortOrder", 90);
-        var info = ConsoleKit.Label(
-            ConsoleKit.Bar(toolbar),
-            "",
-            ConsoleKit.Sized(900, ConsoleKit.RowHeight),
-            name: "info"
-        );
-        var dialog = ConfirmationDialogPopup.Build(panel);
-        var prompt = CreateSnapshotPopup.Build(panel);
-        content = panel.Add(
-            new ContentSavedData
-            {
-                storage_type = storage,
-                popup = dialog,
-                info_text = info,
-                snapshots_group = list,
-                create_snapshot_popup = prompt,
-                sort_parameter_dropdown = parameter,
-                sort_order_dropdown = order,
-                refresh_entries_button = refresh,
-                login_screen = storage == SnapshotStorageType.Online ? LoginForm.Build(panel) : null,
-            }
-        );
-        return content;
-    }
+    public List<SavedDataSnapshotEntry> entries { get; } = [];
 
     public ConfirmationDialogPopup GetPopup() => popup;
 
@@ -87,7 +48,9 @@ public sealed class ContentSavedData : Component
             return;
         DestroySnapshotEntries();
         foreach (var snapshot in snapshots)
-            entries.Add(SavedDataSnapshotEntry.Build(snapshots_group).Init(this, snapshot));
+            entries.Add(
+                snapshot_entry.Owner.Clone(snapshots_group).Get<SavedDataSnapshotEntry>()!.Init(this, snapshot)
+            );
         Sort();
     }
 
@@ -129,12 +92,14 @@ public sealed class ContentSavedData : Component
 
     public void ResetInfoText() => info_text.Text = "";
 
+    [UiAction]
     public void OnResetClicked()
     {
         ResetInfoText();
         GameSnapshotController.ResetSavedData();
     }
 
+    [UiAction]
     public void OnRefreshEntriesClicked()
     {
         ResetInfoText();
@@ -142,6 +107,10 @@ public sealed class ContentSavedData : Component
     }
 
     public void OnSortByChanged() => Sort();
+
+    /// <summary>Asks for the name of a new snapshot.</summary>
+    [UiAction]
+    public void OpenNamePrompt() => create_snapshot_popup.Open();
 
     public void OnSnapshotDeleted(GameSnapshot snapshot)
     {

@@ -7,42 +7,12 @@ public sealed class ContentSavedDataTab : Component
 
     public ContentSavedData online { get; set; } = null!;
 
-    UiImage localButton = null!;
-    UiImage onlineButton = null!;
+    public UiImage localButton { get; set; } = null!;
 
-    public static ContentSavedDataTab Build(SceneObject tab)
-    {
-        var bar = ConsoleKit.Bar(tab, "panels");
-        (bar.Get<UiRect>()!.Dock, bar.Get<UiRect>()!.Size) = (UiDock.TopEdge, new(0, ConsoleKit.RowHeight));
-        var local = ContentSavedData.Build(tab, SnapshotStorageType.Local);
-        var online = ContentSavedData.Build(tab, SnapshotStorageType.Online);
-        ContentSavedDataTab? savedData = null;
-        var localButton = ConsoleKit.Button(
-            bar,
-            "Local",
-            () => savedData!.Show(SnapshotStorageType.Local),
-            150,
-            "LocalPanel"
-        );
-        var onlineButton = ConsoleKit.Button(
-            bar,
-            "Online",
-            () => savedData!.Show(SnapshotStorageType.Online),
-            150,
-            "OnlinePanel"
-        );
-        savedData = tab.Add(
-            new ContentSavedDataTab
-            {
-                local = local,
-                online = online,
-                localButton = localButton.Get<UiImage>()!,
-                onlineButton = onlineButton.Get<UiImage>()!,
-            }
-        );
-        savedData.Show(SnapshotStorageType.Local);
-        return savedData;
-    }
+    public UiImage onlineButton { get; set; } = null!;
+
+    [UiAction]
+    public void ShowPanel(string storage) => Show(Enum.Parse<SnapshotStorageType>(storage));
 
     public void Show(SnapshotStorageType storage)
     {
@@ -51,4 +21,6 @@ public sealed class ContentSavedDataTab : Component
         localButton.Color = storage == SnapshotStorageType.Local ? ConsoleKit.Accent : ConsoleKit.Raised;
         onlineButton.Color = storage == SnapshotStorageType.Online ? ConsoleKit.Accent : ConsoleKit.Raised;
     }
+
+    protected override void OnCreate() => Show(SnapshotStorageType.Local);
 }

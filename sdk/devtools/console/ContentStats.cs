@@ -27,33 +27,6 @@ public sealed class ContentStats : Component
 
     public bool shortened_timers { get; private set; }
 
-    public static ContentStats Build(SceneObject tab)
-    {
-        var list = ConsoleKit.TabWithList(tab, out var toolbar, out var scroll);
-        ContentStats? stats = null;
-        var toggle = ConsoleKit.Button(
-            ConsoleKit.Bar(toolbar),
-            "Shorten Timers",
-            () => stats!.SetInterstitialTimer(),
-            180
-        );
-        UiText Line(string name) => ConsoleKit.Paragraph(list, "", 18, name);
-        stats = tab.Add(
-            new ContentStats
-            {
-                text_forced_ads_timeout = Line("forced"),
-                text_forced_ads_branch_end_timeout = Line("branch end"),
-                text_interstitial_show_counter = Line("interstitials"),
-                text_interstitial_video_show_counter = Line("interstitial videos"),
-                text_rewarded_show_counter = Line("rewarded"),
-                text_total_ads_shown_counter = Line("total"),
-                shortened_timers_text = toggle.Owner.Child("label")!.Get<UiText>()!,
-                scroll_rect = scroll,
-            }
-        );
-        return stats;
-    }
-
     /// <summary>At most two decimals and no zero before the point: 0.5 is ".5".</summary>
     public static string Timer(double seconds) => seconds.ToString(".##", CultureInfo.InvariantCulture);
 
@@ -76,6 +49,7 @@ public sealed class ContentStats : Component
         text_total_ads_shown_counter.Text = "Total Ads Shown: " + Count(AdServices.total_shown);
     }
 
+    [UiAction]
     public void SetInterstitialTimer()
     {
         shortened_timers = !shortened_timers;

@@ -13,15 +13,6 @@ public sealed class ContentText : Component
 
     static readonly StringBuilder text = new();
 
-    static readonly Color[] LogColors =
-    [
-        new(1, 0.45f, 0.45f),
-        new(1, 0.45f, 0.45f),
-        ConsoleKit.Yellow,
-        ConsoleKit.Ink,
-        new(1, 0.3f, 0.3f),
-    ];
-
     int shouldScrollDown;
     DebugLog? lastDebugLog;
     LogEntry? lastLogEntry;
@@ -38,36 +29,7 @@ public sealed class ContentText : Component
 
     public bool isSDKLogs { get; set; }
 
-    public static ContentText BuildVersions(SceneObject tab) => Build(tab, false, []);
-
-    public static ContentText BuildLogs(SceneObject tab)
-    {
-        ContentText? content = null;
-        content = Build(
-            tab,
-            false,
-            [
-                ("Pause Logs", () => content!.ChangePauseState()),
-                ("Copy Logs", () => content!.CopyLogs(false)),
-                ("Save Logs", () => content!.SaveLogs(false)),
-                ("Clear Marker", () => content!.ClearWarningIndicator()),
-            ]
-        );
-        content.log_colors = LogColors;
-        content.stop_button_text = tab.Child("tools/bar/Pause Logs/label")?.Get<UiText>();
-        return content;
-    }
-
-    public static ContentText BuildSdkLogs(SceneObject tab)
-    {
-        ContentText? content = null;
-        content = Build(
-            tab,
-            true,
-            [("Copy Logs", () => content!.CopyLogs(true)), ("Save Logs", () => content!.SaveLogs(true))]
-        );
-        return content;
-    }
+    public LogEntry log_entry { get; set; } = null!;
 
     /// <summary>Passes a line to the console as if it had been logged.</summary>
     public static void PrintLog(string line) =>
@@ -106,7 +68,7 @@ public sealed class ContentText : Component
     public LogEntry AddLog(string line, int colorIndex, int filter)
     {
         var follow = ConsoleKit.IsNearBottom(scrollRect, transform_content_list);
-        var row = LogEntry.Build(transform_content_list);
+        var row = log_entry.Owner.Clone(transform_content_list).Get<LogEntry>()!;
         if (filter >= 0)
         {
             row.Owner.Add<SDKDebuggingLogEntry>().Init(filter);
@@ -148,6 +110,7 @@ public sealed class ContentText : Component
         lastDebugLog = record;
     }
 
+    [UiAction]
     public void SaveLogs(bool sdk)
     {
         var content = sdk ? GetContentText(true) : GetLogsText();
@@ -165,12 +128,14 @@ public sealed class ContentText : Component
         );
     }
 
+    [UiAction]
     public void CopyLogs(bool sdk)
     {
         Clipboard.Text = sdk ? GetContentText(true) : GetLogsText();
         PavuLogger.Log("Logs were coppied");
     }
 
+    [UiAction]
     public void ChangePauseState()
     {
         if (DebugConsole.instance is not { } console)
@@ -179,6 +144,7 @@ public sealed class ContentText : Component
         stop_button_text?.Text = console.console.logsActive ? "Pause Logs" : "Continue Logs";
     }
 
+    [UiAction]
     public void ClearWarningIndicator() =>
         DebugConsole.instance?.console.GetButtonForTab("Logs")?.WarningEnabled = false;
 
@@ -197,25 +163,6 @@ public sealed class ContentText : Component
             return;
         shouldScrollDown--;
         ConsoleKit.ScrollToBottom(scrollRect);
-    }
-
-    static ContentText Build(SceneObject tab, bool sdk, (string Text, Action Click)[] tools)
-    {
-        var list = ConsoleKit.TabWithList(tab, out var toolbar, out var scroll, tools.Length > 0 ? 1 : 0);
-        if (tools.Length > 0)
-        {
-            var bar = ConsoleKit.Bar(toolbar);
-            foreach (var (label, click) in tools)
-                ConsoleKit.Button(bar, label, click, 150);
-        }
-        return tab.Add(
-            new ContentText
-            {
-                transform_content_list = list,
-                scrollRect = scroll,
-                isSDKLogs = sdk,
-            }
-        );
     }
 
     static string Flag(bool value) => value ? "True" : "False";

@@ -54,6 +54,26 @@ public sealed class DebugConsole : Component
 
     public UiText txtGameInfo { get; set; } = null!;
 
+    public SceneObject tab_ads { get; set; } = null!;
+
+    public SceneObject tab_versions { get; set; } = null!;
+
+    public SceneObject tab_logs { get; set; } = null!;
+
+    public SceneObject tab_stats { get; set; } = null!;
+
+    public SceneObject tab_sdk_debugging { get; set; } = null!;
+
+    public SceneObject tab_sdk_debugging_logs { get; set; } = null!;
+
+    public SceneObject tab_integration_tests { get; set; } = null!;
+
+    public SceneObject tab_saved_data { get; set; } = null!;
+
+    public SceneObject tab_general { get; set; } = null!;
+
+    public SceneObject tab_ab { get; set; } = null!;
+
     /// <summary>Captured lines not yet shown; the oldest go first when there are too many.</summary>
     public static int QueuedLogs => logsQueue.Count;
 
@@ -62,10 +82,24 @@ public sealed class DebugConsole : Component
     /// <summary>The start-up hook: from here on every line logged reaches the console.</summary>
     public static void RegisterLogs() => Log.Received += OnLogReceived;
 
-    /// <summary>Builds the console's object, kept across scenes, with its panel and its tabs.</summary>
-    public static DebugConsole Create() => ConsoleLayout.Build();
+    /// <summary>The packaged object of the console: the hidden corner, the one-line field, and the panel.</summary>
+    public const string TemplatePath = "DebugConsole/Console";
 
-    public static SceneObject AddTab(string name, Action<SceneObject> template) => Live.console.AddTab(name, template);
+    /// <summary>Makes the console's object, kept across scenes, with its panel and its tabs; null when the build has
+    /// no console.</summary>
+    public static DebugConsole? Create()
+    {
+        if (Assets.LoadTemplate(TemplatePath) is not { } template)
+        {
+            Log.Warning($"There is no developer console: the template \"{TemplatePath}\" is missing.");
+            return null;
+        }
+        var root = template.Clone();
+        root.KeepAcrossScenes();
+        return root.Get<DebugConsole>();
+    }
+
+    public static SceneObject AddTab(string name, SceneObject template) => Live.console.AddTab(name, template);
 
     public static void RemoveTab(string name) => Live.console.RemoveTab(name);
 
@@ -133,6 +167,7 @@ public sealed class DebugConsole : Component
             console.HandleLog(record);
     }
 
+    [UiAction]
     public void Close(string entered_text = "")
     {
         input_active = false;
@@ -202,6 +237,7 @@ public sealed class DebugConsole : Component
             input_field.Focus();
     }
 
+    [UiAction]
     public void ListAllCommands(string entered_text = "")
     {
         var text = new StringBuilder("List of all available commands:");
@@ -239,7 +275,6 @@ public sealed class DebugConsole : Component
         InitDefaultTabs();
         console.content_sdk_debugging.Init();
         PackageVersions.Init();
-        ContentPavuAds.AddIfAwaited();
     }
 
     protected override void OnBegin()
@@ -286,24 +321,24 @@ public sealed class DebugConsole : Component
 
     void InitDefaultTabs()
     {
-        console.content_ads = AddDefault("Ads", ContentAds.Build);
-        console.content_versions = AddDefault("Versions", ContentText.BuildVersions);
-        console.content_logs = AddDefault("Logs", ContentText.BuildLogs);
-        console.content_stats = AddDefault("Stats", ContentStats.Build);
-        console.content_sdk_debugging = AddDefault("SDK Debugging", ContentSDKDebugging.Build);
-        console.content_sdk_debugging_logs = AddDefault("SDK Debugging Logs", ContentText.BuildSdkLogs);
-        console.content_integration_tests = AddDefault("Integration tests", ContentIntegrationTest.Build);
-        console.content_saved_data = AddDefault("Saved Data", ContentSavedDataTab.Build);
-        console.content_general = AddDefault("General", ContentGeneral.Build);
-        console.content_ab = AddDefault("A/B", ContentAB.Build);
+        console.content_ads = AddDefault<ContentAds>("Ads", tab_ads);
+        console.content_versions = AddDefault<ContentText>("Versions", tab_versions);
+        console.content_logs = AddDefault<ContentText>("Logs", tab_logs);
+        console.content_stats = AddDefault<ContentStats>("Stats", tab_stats);
+        console.content_sdk_debugging = AddDefault<ContentSDKDebugging>("SDK Debugging", tab_sdk_debugging);
+        console.content_sdk_debugging_logs = AddDefault<ContentText>("SDK Debugging Logs", tab_sdk_debugging_logs);
+        console.content_integration_tests = AddDefault<ContentIntegrationTest>(
+            "Integration tests",
+            tab_integration_tests
+        );
+        console.content_saved_data = AddDefault<ContentSavedDataTab>("Saved Data", tab_saved_data);
+        console.content_general = AddDefault<ContentGeneral>("General", tab_general);
+        console.content_ab = AddDefault<ContentAB>("A/B", tab_ab);
         console.content_general.Init();
     }
 
-    T AddDefault<T>(string name, Func<SceneObject, T> template)
-        where T : Component
-    {
-        T? made = null;
-        console.AddTab(name, tab => made = template(tab));
-        return made!;
-    }
+    T AddDefault<T>(string name, SceneObject template)
+        where T : Component =>
+        console.AddTab(name, template).Get<T>()
+        ?? throw new InvalidOperationException($"The tab \"{name}\" has no {typeof(T).Name}.");
 }

@@ -17,17 +17,6 @@ public sealed class IntegrationTestEntry : UiElement
 
     public UiRect rt => Rect;
 
-    public static IntegrationTestEntry Build(SceneObject parent)
-    {
-        var row = ConsoleKit.Node("test", parent, ConsoleKit.Sized(100, 30));
-        ConsoleKit.Panel(row, ConsoleKit.Raised.WithAlpha(0.55f), 4);
-        var press = row.Add<UiButton>();
-        var label = ConsoleKit.Label(row, "", ConsoleKit.Fill(), 15, UiAlign.TopLeft);
-        var entry = row.Add(new IntegrationTestEntry { button = press, text = label });
-        press.Clicked += entry.Toggle;
-        return entry;
-    }
-
     public void Init(string line)
     {
         fullText = line;
@@ -36,6 +25,8 @@ public sealed class IntegrationTestEntry : UiElement
             end = line.Length;
         TestName = line[..Math.Min(end, NameLength)];
         text.Text = showFull ? fullText : TestName;
+        button.Clicked -= Toggle;
+        button.Clicked += Toggle;
     }
 
     protected override void OnLayout() => Rect.Height = Math.Max(30, text.PreferredHeight + 8);

@@ -36,45 +36,6 @@ public sealed class LogEntry : UiElement
         return text[..Math.Min(end, ShortLength)] + (end >= ShortLength ? "..." : "");
     }
 
-    public static LogEntry Build(SceneObject parent)
-    {
-        var node = ConsoleKit.Node("row", parent, ConsoleKit.Sized(100, 30));
-        ConsoleKit.Panel(node, ConsoleKit.Raised.WithAlpha(0.55f), 4);
-        var press = node.Add<UiButton>();
-        var label = ConsoleKit.Label(node, "", ConsoleKit.Fill(0, 0, 120, 0), 15, UiAlign.TopLeft);
-        var counter = ConsoleKit.Label(
-            node,
-            "",
-            new()
-            {
-                Dock = UiDock.TopRight,
-                Offset = new(-70, 0),
-                Size = new(46, 30),
-            },
-            14,
-            UiAlign.Right,
-            "counter"
-        );
-        counter.Color = ConsoleKit.Faint;
-        var copy = ConsoleKit.Button(node, "Copy", static () => { }, 62);
-        var copyRect = copy.Rect;
-        copyRect.Dock = UiDock.TopRight;
-        copyRect.Size = new(62, 26);
-        copyRect.Offset = new(-4, -2);
-        var row = node.Add(
-            new LogEntry
-            {
-                button = press,
-                text = label,
-                counter_text = counter,
-                copy_button_text = copy.Owner.Child("label")!.Get<UiText>()!,
-            }
-        );
-        copy.Clicked += row.CopyToClipboard;
-        press.Clicked += row.Toggle;
-        return row;
-    }
-
     public void Init(string line, Color color)
     {
         instances.Add(this);
@@ -108,12 +69,15 @@ public sealed class LogEntry : UiElement
             text.Text = full_text;
     }
 
+    [UiAction]
     public void CopyToClipboard()
     {
         copy_button_text.Text = "Coppied!";
         Clipboard.Text = full_text;
         CallAfter(3, () => copy_button_text.Text = "Copy");
     }
+
+    protected override void OnCreate() => button.Clicked += Toggle;
 
     protected override void OnLayout() => Rect.Height = Math.Max(30, text.PreferredHeight + 10);
 

@@ -15,32 +15,6 @@ public sealed class LoginForm : Component
 
     public event Action? LoggedInEvent;
 
-    public static LoginForm Build(SceneObject parent)
-    {
-        var shade = ConsoleKit.Node("LoginForm", parent, ConsoleKit.Fill());
-        ConsoleKit.Panel(shade, ConsoleKit.Surface, 0);
-        var box = ConsoleKit.Node("box", shade, new() { Size = new(460, 250) });
-        ConsoleKit.Panel(box, ConsoleKit.Raised.WithAlpha(0.5f), 10);
-        box.Add(new UiStack { Spacing = 10, Padding = 16 });
-        ConsoleKit.Label(box, "Snapshot server login", ConsoleKit.Sized(100, 30), 18, UiAlign.Centre);
-        var user = ConsoleKit.Field(box, "User name", 100, "Username");
-        var password = ConsoleKit.Field(box, "Password", 100, "Password");
-        password.IsPassword = true;
-        LoginForm? form = null;
-        var login = ConsoleKit.Button(box, "Log In", () => _ = form!.OnSubmitForm(), 100, "LoginButton");
-        var info = ConsoleKit.Label(box, "", ConsoleKit.Sized(100, 30), 15, UiAlign.Centre, "info");
-        form = shade.Add(
-            new LoginForm
-            {
-                username_input = user,
-                password_input = password,
-                login_button = login,
-                info_message = info,
-            }
-        );
-        return form;
-    }
-
     public static bool ValidateInput(string user, string password) =>
         !string.IsNullOrWhiteSpace(user) && !string.IsNullOrWhiteSpace(password);
 
@@ -90,6 +64,8 @@ public sealed class LoginForm : Component
         }
     }
 
+    protected override void OnCreate() => login_button.Clicked += Submit;
+
     protected override void OnActivated()
     {
         GameSnapshotController.NotAuthenticatedActionEvent += OnNotAuthenticatedAction;
@@ -107,4 +83,6 @@ public sealed class LoginForm : Component
         username_input.Text = password_input.Text = "";
         (info_message.Text, info_message.Color) = ("", Color.White);
     }
+
+    void Submit() => _ = OnSubmitForm();
 }

@@ -14,33 +14,18 @@ public sealed class PavuPulseTabController : Component
 
     public UiText userIDText { get; set; } = null!;
 
+    public LogEntry eventEntry { get; set; } = null!;
+
     public bool eventsAdded { get; private set; }
 
-    /// <summary>The tab's layout, as the analytics client adds it.</summary>
-    public static void Template(SceneObject tab)
-    {
-        var list = ConsoleKit.TabWithList(tab, out var toolbar, out _);
-        var bar = ConsoleKit.Bar(toolbar);
-        PavuPulseTabController? controller = null;
-        var user = ConsoleKit.Button(bar, "User ID: ", () => controller!.OnClickUserId(), 360, "UserId");
-        ConsoleKit.Label(bar, "Sampling", ConsoleKit.Sized(100, ConsoleKit.RowHeight), 15).Color = ConsoleKit.Faint;
-        var field = ConsoleKit.Field(bar, "0 to 1", 160, "Percentage");
-        ConsoleKit.Button(bar, "Set", () => controller!.SetCurrentValue(), 80, "SetPercentage");
-        controller = tab.Add(
-            new PavuPulseTabController
-            {
-                percentageInputField = field,
-                eventContentsParent = list,
-                userIDText = user.Owner.Child("label")!.Get<UiText>()!,
-            }
-        );
-    }
+    /// <summary>The packaged layout of the tab.</summary>
+    public const string TemplatePath = "DebugConsole_ContentPavuPulse";
 
-    /// <summary>Adds the tab when a console exists; the analytics client calls it at its first frame.</summary>
+    /// <summary>Adds the tab when its layout and a console exist; the analytics client calls it at its first frame.</summary>
     public static void AddToConsole()
     {
-        if (DebugConsole.instance is not null)
-            DebugConsole.AddTab(PavuPulseWrapper.CONSOLE_TAB_NAME, Template);
+        if (Assets.LoadTemplate(TemplatePath) is { } template && DebugConsole.instance is not null)
+            DebugConsole.AddTab(PavuPulseWrapper.CONSOLE_TAB_NAME, template);
     }
 
     public static string Describe(EventConfig config)
@@ -81,8 +66,10 @@ public sealed class PavuPulseTabController : Component
         eventsAdded = true;
     }
 
-    public void CreateEventEntry(EventConfig config) => LogEntry.Build(eventContentsParent).InitText(Describe(config));
+    public void CreateEventEntry(EventConfig config) =>
+        eventEntry.Owner.Clone(eventContentsParent).Get<LogEntry>()!.InitText(Describe(config));
 
+    [UiAction]
     public void OnClickUserId()
     {
         Clipboard.Text = PavuPulseWrapper.UserID.ToString(CultureInfo.InvariantCulture);
@@ -91,6 +78,7 @@ public sealed class PavuPulseTabController : Component
     }
 
     /// <summary>A value that is no number, "NaN" among them, stores 0.</summary>
+    [UiAction]
     public void SetCurrentValue()
     {
         var value = MathUtils.ParseDouble(percentageInputField.Text, 0);
@@ -101,16 +89,9 @@ public sealed class PavuPulseTabController : Component
     {
         OnInitialized();
         PavuPulseWrapper.onInitialized += OnInitialized;
-        percentageInputField.EditEnded += SetFromField;
     }
 
-    protected override void OnDeactivated()
-    {
-        PavuPulseWrapper.onInitialized -= OnInitialized;
-        percentageInputField.EditEnded -= SetFromField;
-    }
+    protected override void OnDeactivated() => PavuPulseWrapper.onInitialized -= OnInitialized;
 
     static string UserLine() => "User ID: " + PavuPulseWrapper.UserID.ToString(CultureInfo.InvariantCulture);
-
-    void SetFromField(string _) => SetCurrentValue();
 }

@@ -19,27 +19,6 @@ public sealed class SDKDebuggingEntry : Component
 
     public bool isEnabled { get; private set; }
 
-    public static SDKDebuggingEntry Build(SceneObject parent)
-    {
-        var row = ConsoleKit.Node("entry", parent, ConsoleKit.Sized(100, ConsoleKit.RowHeight + 8));
-        ConsoleKit.Panel(row, ConsoleKit.Raised.WithAlpha(0.55f), 4);
-        var title = ConsoleKit.Label(row, "", ConsoleKit.Fill(0, 0, 170, 0), name: "title");
-        var button = ConsoleKit.Button(row, "Disabled", static () => { }, 150, "switch");
-        (button.Rect.Dock, button.Rect.Offset) = (UiDock.Right, new(-4, 0));
-        button.Rect.Size = new(150, ConsoleKit.RowHeight);
-        var label = button.Owner.Child("label")!.Get<UiText>()!;
-        label.Color = ConsoleKit.Black;
-        return row.Add(
-            new SDKDebuggingEntry
-            {
-                textTitle = title,
-                btn = button,
-                img = button.Get<UiImage>()!,
-                textButton = label,
-            }
-        );
-    }
-
     public void Init(int service)
     {
         var name = ((SDKDebug.ServiceName)service).ToString();

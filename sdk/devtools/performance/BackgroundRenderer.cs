@@ -13,7 +13,7 @@ public sealed class BackgroundRenderer : UiShape
     public List<GraphVerticalSection> sections { get; private set; } = [];
 
     /// <summary>Makes a band's missing label; null leaves bands without one.</summary>
-    public Func<SceneObject, UiText>? labelTemplate { get; set; }
+    public UiText? labelTemplate { get; set; }
 
     public float secondsToSave { get; private set; } = 60;
 
@@ -29,7 +29,7 @@ public sealed class BackgroundRenderer : UiShape
         UpdateHorizontalLegend();
     }
 
-    public void CreateLegend(Func<SceneObject, UiText>? template)
+    public void CreateLegend(UiText? template)
     {
         if (template is null)
             return;
@@ -80,7 +80,7 @@ public sealed class BackgroundRenderer : UiShape
         }
     }
 
-    public UiText SpawnLegendText(Func<SceneObject, UiText> template) => template(Owner);
+    public UiText SpawnLegendText(UiText template) => template.Owner.Clone(Owner).Get<UiText>()!;
 
     public void RenderBackground(Mesh mesh)
     {

@@ -17,8 +17,9 @@ public sealed class Graph : UiShape
 
     public void Init()
     {
-        // Highest first; a stable sort keeps equal bands in their order.
-        sections = [.. sections.OrderByDescending(static section => section.value)];
+        // Highest first; a stable sort keeps equal bands in their order. The bands are the graph's own, since a
+        // template's bands would otherwise keep the legend labels of an earlier copy.
+        sections = [.. sections.OrderByDescending(static section => section.value).Select(static band => band.Copy())];
         if (backgroundRenderer is not null)
         {
             backgroundRenderer.SetSections(sections);

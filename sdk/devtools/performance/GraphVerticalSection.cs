@@ -8,4 +8,6 @@ public sealed class GraphVerticalSection
     public int size;
     public int value;
     public UiText? textElement;
+
+    public GraphVerticalSection Copy() => (GraphVerticalSection)MemberwiseClone();
 }

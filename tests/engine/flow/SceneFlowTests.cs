@@ -1,46 +1,72 @@
 using Pavu.Engine.Flow;
-using Pavu.Engine.Objects;
 using Pavu.Engine.Templates;
+using Pavu.Importer;
 using Pavu.Sdk.Core;
+using Pavu.Tests.Importer.Loading;
 using static Pavu.Engine.Flow.SceneStatusList;
 
 namespace Pavu.Tests.Engine.Flow;
 
+/// <summary>A small game in the content format, played by pointer and Escape from the title through a story and out.</summary>
 public sealed class SceneFlowTests : IDisposable
 {
-    static readonly SoundClip Tune = new("tune", new short[60 * 1000], 1, 1000);
-    static readonly SoundClip StoryTune = new("story tune", new short[60 * 1000], 1, 1000);
+    const string Game = """<game start="a_intro"/>""";
+
+    const string Manager = """<object name="GameManager" plain="1"><GameManager game_id="7"/></object>""";
+
+    static readonly (string, string)[] Scenes =
+    [
+        ("a_intro", """<scene name="Intro" template="1"/>"""),
+        (
+            "b_title",
+            $"""
+            <scene title="Title" id="1" template="0" next="c_map" music="@tune">
+              {Manager}
+              <object name="btn_start" img="@cat" x="512" y="484"><BoxCollider/></object>
+              <object name="btn_rate_us" img="@cat" x="912" y="84"><BoxCollider/></object>
+            </scene>
+            """
+        ),
+        (
+            "c_map",
+            $"""
+            <scene title="Map" id="2" template="25" music="@tune">
+              {Manager}
+              <object name="bg" img="@cat" size="2000,768"/>
+              <object name="story_entry" img="@cat" x="512" y="284" link="[scene:d_story]"><BoxCollider/></object>
+            </scene>
+            """
+        ),
+        (
+            "d_story",
+            """
+            <scene title="Story" id="3" template="22" timer="1" music="@story_tune">
+              <Template>
+                <redirectRules>
+                  <rule sceneTitle="[scene:d_story]" onSceneStatus="COMPLETED" redirectSceneTitle="[scene:e_again]"/>
+                </redirectRules>
+              </Template>
+              <object name="records" plain="1">
+                <SceneLockData unlock_scenes="3" show_hide_scenes_id_list="3" show_hide_img_id_list="5"
+                               show_hide_action_list="show" show_hide_obj_id_list="7"/>
+              </object>
+              <object name="narrator" img="@cat"><BoxCollider/></object>
+            </scene>
+            """
+        ),
+        ("e_again", """<scene title="Story Again" id="4" template="22" timer="0.5"/>"""),
+    ];
 
     readonly TestHost host = new();
-    readonly SceneList scenes = new();
     readonly List<(string Scene, float Alpha)> frames = [];
 
-    public SceneFlowTests() => host.WithSdk();
+    public SceneFlowTests()
+    {
+        host.WithSdk();
+        ContentSystem.Install();
+    }
 
     public void Dispose() => host.Dispose();
-
-    /// <summary>The scene's camera, which carries its template.</summary>
-    internal static T Scene<T>(string id, Action<T>? setup = null)
-        where T : Template, new()
-    {
-        var camera = new SceneObject("camera") { Position = new(0, 0, Pavu.Host.Rendering.Camera.DefaultZ) };
-        camera.Add<Camera>();
-        var template = new T { sceneID = id };
-        setup?.Invoke(template);
-        return camera.Add(template);
-    }
-
-    internal static PlayObj Thing(string name, Vector2 at, Action<PlayObj>? setup = null)
-    {
-        var node = new SceneObject(name) { Position = at.WithZ() };
-        node.Add(new SpriteView { Sprite = TestHost.Square(Color.White) });
-        node.Add<BoxCollider>();
-        var play = new PlayObj();
-        setup?.Invoke(play);
-        return node.Add(play);
-    }
-
-    static void Manager() => new SceneObject("GameManager").Add(new GameManager { game_id = 7 });
 
     void Step(int frames = 1)
     {
@@ -77,74 +103,12 @@ public sealed class SceneFlowTests : IDisposable
         frames.Add((Stage.Current.Name, GameManager.instance!.m_fadeOverlay!.Alpha));
     }
 
-    void BuildGame()
-    {
-        scenes
-            .Add("Intro", () => TestHost.AddCamera())
-            .Add(
-                "Title (1)",
-                () =>
-                {
-                    Scene<Template0>(
-                        "1",
-                        title => (title.nextScene, title.transition, title.soundtrack) = ("Map (2)", true, Tune)
-                    );
-                    Manager();
-                    Thing("btn_start", new(0, -1));
-                    Thing("btn_rate_us", new(4, 3));
-                }
-            )
-            .Add(
-                "Map (2)",
-                () =>
-                {
-                    Scene<Template25>("2", map => (map.soundtrack, map.transition) = (Tune, true));
-                    Manager();
-                    var bg = new SceneObject("bg");
-                    bg.Add(new SpriteView { Sprite = TestHost.Square(Color.White, 2000, 768) });
-                    Thing("story_entry", new(0, 1), entry => entry.sceneLink = "Story (3)");
-                }
-            )
-            .Add(
-                "Story (3)",
-                () =>
-                {
-                    Scene<Template22>(
-                        "3",
-                        story =>
-                        {
-                            (story.sceneTimer, story.soundtrack, story.transition) = (1, StoryTune, true);
-                            story.redirectRules =
-                            [
-                                new()
-                                {
-                                    sceneTitle = "Story (3)",
-                                    onSceneStatus = SceneStatus.COMPLETED,
-                                    redirectSceneTitle = "Story Again (4)",
-                                },
-                            ];
-                        }
-                    );
-                    new SceneObject("records").Add(
-                        new SceneLockData
-                        {
-                            unlock_scenes = [3],
-                            show_hide_scenes_id_list = [3],
-                            show_hide_img_id_list = ["5"],
-                            show_hide_action_list = ["show"],
-                            show_hide_obj_id_list = ["7"],
-                        }
-                    );
-                    Thing("narrator", new(0, 0));
-                }
-            )
-            .Add("Story Again (4)", () => Scene<Template22>("4", story => story.sceneTimer = 0.5f));
-    }
-
     [Fact]
     public void APlayerGoesFromTheTitleThroughAStoryAndBackOut()
     {
-        BuildGame();
+        using var game = new ContentGame(Game, ["tune", "story_tune"], Scenes);
+        Assert.True(ContentSystem.Play(game.Folder.Path, appId: 83));
+        var mapIndex = SceneLoader.IndexOf("Map (2)");
         SceneLoader.LoadNow(1);
         Arrive("Title (1)");
         var manager = GameManager.instance!;
@@ -159,13 +123,13 @@ public sealed class SceneFlowTests : IDisposable
         Assert.Single(Stage.FindAll<GameManager>());
         Assert.Same(music, Assert.Single(manager.soundtracks!));
         Assert.True(music.IsPlaying && music.Position > 0.5f, "The tune that both scenes share plays on.");
-        Assert.Equal([2], GameManager.s_mapSceneQueue);
+        Assert.Equal([mapIndex], GameManager.s_mapSceneQueue);
         Assert.True(GetSceneStatus("Title (1)", SceneStatus.COMPLETED));
 
         RunUntil(() => Math.Abs(Template.activeInstance!.Owner.Position.X) < 0.2f, "the map to glide home");
         Tap(Stage.Find("story_entry")!);
         Arrive("Story (3)");
-        Assert.Equal(StoryTune, Assert.Single(manager.soundtracks!).Clip);
+        Assert.NotEqual(music.Clip, Assert.Single(manager.soundtracks!).Clip);
         Assert.False(music.Exists() && music.IsPlaying);
 
         Arrive("Map (2)");

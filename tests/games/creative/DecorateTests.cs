@@ -8,7 +8,7 @@ namespace Pavu.Tests.Games.Creative;
 
 public sealed class DecorateTests : CreativeFixture
 {
-    static PlayObj Item(string name, Vector2 at, Color color, Action<PlayObj>? setup = null)
+    internal static PlayObj Item(string name, Vector2 at, Color color, Action<PlayObj>? setup = null)
     {
         var play = Picture(name, Plain(color, 80, 80), at);
         play.Owner.Add<DecorateItem>();
@@ -35,16 +35,13 @@ public sealed class DecorateTests : CreativeFixture
         foreach (var item in hats.Concat(shoes))
             item.Owner.Active = false;
         var menu = new SceneObject("menu") { Position = new(-4, 2.5f, 0) };
-        menu.Add(
-            new ScrollView
-            {
-                columns =
-                [
-                    new() { picture = TestHost.Square(Color.White), items = [.. hats.Select(hat => hat.Owner)] },
-                    new() { picture = TestHost.Square(Color.White), items = [.. shoes.Select(shoe => shoe.Owner)] },
-                ],
-            }
-        );
+        Menu(menu.Add(new ScrollView()), hats, shoes);
+        BuyPopup();
+    }
+
+    /// <summary>The buy pop-up, with its buy button under the pop-up's middle.</summary>
+    static void BuyPopup()
+    {
         var popup = new SceneObject(PopupBuy.ObjectName) { Position = new(2, 0, -3), Active = false };
         var buy = new SceneObject("btn_buy", popup) { LocalPosition = new(0, -1, 0) };
         buy.Add(
@@ -59,7 +56,27 @@ public sealed class DecorateTests : CreativeFixture
         popup.Add(new PopupBuy { btnBuy = buy.Add<Button>() });
     }
 
-    static SceneObject Cell(string name) =>
+    /// <summary>Builds a menu as the importer does: one column of items, or a column of categories and theirs.</summary>
+    static void Menu(ScrollView menu, params PlayObj[][] columns)
+    {
+        static Template45Category Entry(PlayObj item) => new(item.Get<SpriteView>()?.Sprite, null, $"{item.imgID}");
+        static List<SceneObject?> Objects(PlayObj[] items) => [.. items.Select(item => item.Owner)];
+        if (columns.Length == 1)
+        {
+            menu.AddMainCategory([.. columns[0].Select(Entry)], 20, 1, Objects(columns[0]));
+            return;
+        }
+        menu.AddMainCategory(
+            [.. columns.Select(_ => new Template45Category(TestHost.Square(Color.White), null, null))],
+            20,
+            1,
+            null
+        );
+        foreach (var (id, items) in columns.Index())
+            menu.AddSecondaryCategory([.. items.Select(Entry)], Objects(items), 20, 1, 20, id);
+    }
+
+    internal static SceneObject Cell(string name) =>
         Stage.FindAll<ScrollViewItem>().Single(cell => cell.Owner.Name == name).Owner;
 
     [Fact]
@@ -137,8 +154,8 @@ public sealed class DecorateTests : CreativeFixture
         Assert.Equal((1.235, -4, 0.188), (item.itemData.pos_x, item.itemData.pos_y, item.itemData.depth_index));
     }
 
-    /// <summary>A decorate scene with one column of two decorations, and a bin.</summary>
-    static void Decorate()
+    /// <summary>A decorate scene with one column of three decorations (the star costs 5 coins), and a bin.</summary>
+    internal static void Decorate()
     {
         Scene<Pavu.Games.Creative.Decorate.Template45>(
             "3",
@@ -149,11 +166,14 @@ public sealed class DecorateTests : CreativeFixture
         {
             Item("flower", new(1, 0), new Color(1, 0.5f, 0.5f)),
             Item("shell", new(2, -1), new Color(1, 1, 0)),
+            Item("star", new(-1, -1), new Color(0, 0, 1), star => star.lockedWithCoins = 5),
         };
         var menu = new SceneObject("menu") { Position = new(-4.5f, 2.5f, 0) };
-        menu.Add(new ScrollView { columns = [new() { items = [.. items.Select(item => item.Owner)] }] });
+        Menu(menu.Add(new ScrollView()), items);
         var bin = Thing("bin_obj", new(4, -3));
         bin.Owner.Add<PolygonCollider>();
+        new SceneObject("coins").Add<CoinSystem>();
+        BuyPopup();
     }
 
     [Fact]

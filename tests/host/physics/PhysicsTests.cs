@@ -4,19 +4,6 @@ namespace Pavu.Tests.Host.Physics;
 
 public sealed class PhysicsTests : IDisposable
 {
-    // A cup, open at the top: 4 wide and 3 high, with walls and a floor 1 thick.
-    static readonly Vector2[] Cup =
-    [
-        new(-2, 0),
-        new(2, 0),
-        new(2, 3),
-        new(1, 3),
-        new(1, 1),
-        new(-1, 1),
-        new(-1, 3),
-        new(-2, 3),
-    ];
-
     readonly TestHost host = new();
     readonly List<string> heard = [];
 
@@ -46,7 +33,7 @@ public sealed class PhysicsTests : IDisposable
     [InlineData(-1.5f, 0.5f)]
     public void AFallingBoxComesToRestInsideAConcaveShape(float scaleX, float scaleY)
     {
-        var cup = Thing("cup", new(0, 0), new PolygonCollider { Paths = [Cup] });
+        var cup = Thing("cup", new(0, 0), new PolygonCollider { Paths = [Shapes.Cup] });
         var box = Thing("box", new(0, 4), new BoxCollider(), new Body());
         host.Run(2);
         cup.LocalScale = new(scaleX, scaleY, 1);
@@ -69,7 +56,7 @@ public sealed class PhysicsTests : IDisposable
     [InlineData(BodyKind.Dynamic, true, "overlap")]
     public void ABodyThatAScriptMovesAndScalesStaysPutAndBothSidesHear(BodyKind kind, bool isTrigger, string word)
     {
-        var cup = Thing("cup", new(0, 0), new PolygonCollider { Paths = [Cup] });
+        var cup = Thing("cup", new(0, 0), new PolygonCollider { Paths = [Shapes.Cup] });
         var tool = Thing("tool", new(0, 2), new BoxCollider { IsTrigger = isTrigger }, new Body { Kind = kind });
         tool.Add(new Holder());
         host.Run(0.2f);
@@ -106,7 +93,7 @@ public sealed class PhysicsTests : IDisposable
         Thing("first", default, new BoxCollider { Size = new(9) });
         Thing("second", default, new BoxCollider());
         var bullet = new SceneObject("bullet").Add(new Body { Kind = BodyKind.Kinematic }).Owner;
-        var tip = new SceneObject("tip", bullet).Add(new PolygonCollider { Paths = [Cup] });
+        var tip = new SceneObject("tip", bullet).Add(new PolygonCollider { Paths = [Shapes.Cup] });
         bullet.Add(new Ear { Heard = heard, Hit = () => tip.Enabled = false });
         host.Run(0.2f);
 
@@ -119,8 +106,8 @@ public sealed class PhysicsTests : IDisposable
     [Fact]
     public void PulsingAndPoolingAllocateNothing()
     {
-        new SceneObject("cup").Add(new PolygonCollider { Paths = [Cup] });
-        var shot = new SceneObject("shot").Add(new PolygonCollider { Paths = [Cup] }).Owner;
+        new SceneObject("cup").Add(new PolygonCollider { Paths = [Shapes.Cup] });
+        var shot = new SceneObject("shot").Add(new PolygonCollider { Paths = [Shapes.Cup] }).Owner;
         shot.Add(new Body { Kind = BodyKind.Kinematic });
         shot.Add(new Blinker());
         Assert.Equal(0, host.AllocatedOver(60));
@@ -142,7 +129,7 @@ public sealed class PhysicsTests : IDisposable
         float distance
     )
     {
-        Thing("cup", default, new PolygonCollider { Paths = [Cup] });
+        Thing("cup", default, new PolygonCollider { Paths = [Shapes.Cup] });
         Thing("ball", new(0, -3), new CircleCollider { IsTrigger = true }).Layer = "Fruit";
 
         var hit = PhysicsWorld.CastRay(new(x, y), new(toX, toY), layer);

@@ -4,19 +4,6 @@ namespace Pavu.Tests.Host.Physics;
 
 public sealed class SlicingTests : IDisposable
 {
-    // A U, 4 wide and 3 high, whose arms are 1 thick.
-    static readonly Vector2[] Cup =
-    [
-        new(-2, 0),
-        new(2, 0),
-        new(2, 3),
-        new(1, 3),
-        new(1, 1),
-        new(-1, 1),
-        new(-1, 3),
-        new(-2, 3),
-    ];
-
     static readonly Color Red = new(1, 0, 0);
     static readonly Color Blue = new(0, 0, 1);
 
@@ -59,11 +46,11 @@ public sealed class SlicingTests : IDisposable
     [InlineData(-2, -1, -2, 4, 0)] // along the outer wall
     public void OnlyWhatTheBladeWentThroughComesApart(float x0, float y0, float x1, float y1, int count)
     {
-        var pieces = Slicer.Cut([Cup], new(x0, y0), new(x1, y1));
+        var pieces = Slicer.Cut([Shapes.Cup], new(x0, y0), new(x1, y1));
 
         Assert.Equal(count, pieces.Count);
         if (count > 0)
-            Assert.Equal(Polygons.Area(Cup), Slicer.Area(pieces), 3);
+            Assert.Equal(Polygons.Area(Shapes.Cup), Slicer.Area(pieces), 3);
     }
 
     [Theory]

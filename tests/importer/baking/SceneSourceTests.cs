@@ -134,6 +134,31 @@ public sealed class SceneSourceTests : IDisposable
         Assert.Equal("@tune", ImporterUtils.GetItemValue(badge, "tap_sound", "sound_res", "0"));
     }
 
+    [Fact]
+    public void AMenusCategoriesAndItsItemsPlacesAreWrittenAsTextChildren()
+    {
+        Write("game.xml", """<game start="hats"/>""");
+        Write(
+            "scenes/hats.xml",
+            """
+            <scene title="Hats" template="45">
+              <categories item_offset="8"><category img="@cat"/><category/></categories>
+              <object name="hat" img="@apple" category_num="1" position_in_category="0"/>
+            </scene>
+            """
+        );
+        var (description, faults) = Join();
+        Assert.Empty(faults);
+        var scene = ContentNodes.ParseDocument(description).children[0].GetChildren("template_data")[0];
+        var categories = scene.GetChild("categories")!;
+        Assert.Equal("8", categories.GetChild("item_offset")?.value);
+        var pictures = categories.GetChildren("category");
+        Assert.Equal(2, pictures.Count);
+        Assert.Matches("^[0-9]+$", pictures[0].GetChild("img_id")?.value);
+        var hat = scene.GetChild("objects")!.GetChildren("object")[0];
+        Assert.Equal(("1", "0"), (hat.GetChild("category_num")?.value, hat.GetChild("position_in_category")?.value));
+    }
+
     (string Description, List<Fault> Faults) Join()
     {
         var faults = new FaultList();

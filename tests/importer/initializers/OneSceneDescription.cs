@@ -27,7 +27,8 @@ public abstract class OneSceneDescription : IDisposable
         where T : class => scene.Objects().Select(found => found.Get<T>()).OfType<T>().First();
 
     /// <summary>A dormant scene of one template, built as the loader builds it; no template gives a scene without settings.</summary>
-    protected Scene Build(string? template, string? settings, string objects, string camera = "")
+    /// <param name="more">Further children of the scene's element.</param>
+    protected Scene Build(string? template, string? settings, string objects, string camera = "", string more = "")
     {
         var entries = template is null
             ? ""
@@ -36,7 +37,7 @@ public abstract class OneSceneDescription : IDisposable
             folder["app_data.xml"],
             $"""
             <app_data><templates><template_data><scene_id>1</scene_id><title>S</title>{entries}
-              <camera>{camera}</camera><objects>{objects}</objects>
+              <camera>{camera}</camera><objects>{objects}</objects>{more}
             </template_data></templates>
             <resources><resource id="5">cat.png</resource><resource id="6">pop.wav</resource></resources></app_data>
             """

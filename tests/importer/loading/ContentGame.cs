@@ -11,6 +11,10 @@ public sealed class ContentGame : IDisposable
     readonly TempFolder sources = new();
 
     public ContentGame(string game, params (string Key, string Source)[] scenes)
+        : this(game, [], scenes) { }
+
+    /// <param name="tunes">Names of further sounds, each a minute of its own note: "@tune" for "tune".</param>
+    public ContentGame(string game, string[] tunes, params (string Key, string Source)[] scenes)
     {
         Folder = new TempFolder();
         Directory.CreateDirectory(sources["scenes"]);
@@ -19,9 +23,16 @@ public sealed class ContentGame : IDisposable
             File.WriteAllText(sources[$"scenes/{key}.xml"], source);
 
         WriteMedia(Folder);
+        foreach (var (index, tune) in tunes.Index())
+        {
+            var note = "cdefgab"[index % 7];
+            var score = Score.Parse($"step 1\nvoice bell\n{string.Concat(Enumerable.Repeat($"{note}4 ", 60))}");
+            File.WriteAllBytes(Folder[$"content/{tune}.wav"], WaveFile.Encode(Studio.Record(score)));
+        }
 
         var faults = new FaultList();
-        Description = GameDescription.Join(sources.Path, new Links([], ["cat.png", "pop.wav"]), faults);
+        var media = tunes.Select(tune => tune + ".wav").Prepend("pop.wav").Prepend("cat.png");
+        Description = GameDescription.Join(sources.Path, new Links([], media), faults);
         Assert.Empty(faults.ToList());
         File.WriteAllText(Folder["app_data.xml"], Description);
     }

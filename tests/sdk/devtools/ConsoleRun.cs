@@ -1,3 +1,4 @@
+using Pavu.Sdk.Core;
 using Pavu.Sdk.Devtools;
 
 namespace Pavu.Tests.Sdk.Devtools;
@@ -8,12 +9,19 @@ public sealed class ConsoleRun : IDisposable
     public const string Phrase = "little seal";
 
     /// <param name="beforeSdk">Runs in the fresh run, before the SDK starts.</param>
-    public ConsoleRun(bool ads = false, TempFolder? storage = null, int width = 1024, Action? beforeSdk = null)
+    /// <param name="config">Edits the configuration that the SDK loads.</param>
+    public ConsoleRun(
+        bool ads = false,
+        TempFolder? storage = null,
+        int width = 1024,
+        Action? beforeSdk = null,
+        Action<AppConfigData>? config = null
+    )
     {
         Host = new TestHost(storage, width: width);
         BuildSettings.Set(DebugConsole.KeySetting, DebugConsole.computeHash(Phrase));
         beforeSdk?.Invoke();
-        Host.WithSdk(ads);
+        Host.WithSdk(ads, config);
     }
 
     public TestHost Host { get; }

@@ -72,27 +72,32 @@ public sealed class TabTests
         Assert.True(SDKDebug.IsServiceInTestMode(SDKDebug.ServiceName.StatsTracker));
         Assert.True(row.Owner.Active);
         Assert.Same(logsTab, ConsoleRun.Panel.custom_tabs.Find(t => t.Name == "Tab-SDK Debugging Logs"));
+
+        run.ShowTab("SDK Debugging Logs");
+        run.Use(logsTab, "Copy Logs");
+        Assert.Contains("a stats line\n", Clipboard.Text, StringComparison.Ordinal);
     }
 
     [Fact]
     public void TheAbTabAssignsACustomPairAndAConfiguredVariant()
     {
-        using var run = new ConsoleRun();
-        AppConfig.settings!.ab_tests.tests =
-        [
-            new()
-            {
-                test_id = 4,
-                percentage = 0.25,
-                enabled_countries = "ALL",
-                variants = [new() { variant_id = 9, parameters = "{\"x\":1}" }],
-            },
-            new() { test_id = 5, variants = [] },
-        ];
-        run.Open();
-        var tab = run.ShowTab("A/B");
+        // The tab lists the tests of the configuration that has loaded when the console is made.
+        using var run = new ConsoleRun(config: config =>
+            config.settings.ab_tests.tests = [
+                new()
+                {
+                    test_id = 4,
+                    percentage = 0.25,
+                    enabled_countries = "ALL",
+                    variants = [new() { variant_id = 9, parameters = "{\"x\":1}" }],
+                },
+                new() { test_id = 5, variants = [] },
+            ]
+        );
         var groups = ConsoleRun.Panel.content_ab!.ab_test_groups;
         Assert.Equal(2, groups.Count);
+        run.Open();
+        var tab = run.ShowTab("A/B");
         Assert.Contains("25.00%", groups[0].text_label.Text);
 
         run.Host.Use(ConsoleRun.Find(groups[0].Owner, "expand"));
@@ -219,5 +224,36 @@ public sealed class TabTests
         run.Host.Use(row.Owner);
         Assert.True(row.show_full);
         Assert.Equal("PavuPLAYS Base: 2.0.208 October 22, 2024\n", row.text.Text);
+    }
+
+    [Fact]
+    public void TabsAreMadeWithTheConsoleAndNotWhenFirstShown()
+    {
+        using var run = new ConsoleRun(
+            ads: true,
+            config: config => config.settings.pavu_ads_capping_game_capping_enabled = true
+        );
+        Assert.False(DebugConsole.console_open);
+
+        // The own network adds its tab to the closed console, and the tab starts at once.
+        run.Host.Step();
+        var tab = ConsoleRun.Panel.custom_tabs.Find(other => other.Name == "Tab-" + ContentPavuAds.TabName)!;
+        Assert.False(tab.IsActive);
+        Assert.True(tab.Get<ContentPavuAds>()!.game_capping_toggle.IsOn);
+    }
+
+    [Theory]
+    [InlineData(3.5f, true)]
+    [InlineData(5.5f, false)]
+    public void TheOwnNetworkLooksForTheConsoleFiveTimesASecondApart(float consoleAfter, bool added)
+    {
+        using var run = new ConsoleRun();
+        ConsoleRun.Console.Owner.DestroyNow();
+        run.Host.Step();
+        ContentPavuAds.AddDebugConsoleTab(5);
+        run.Host.Run(consoleAfter);
+        DebugConsole.Create();
+        run.Host.Run(2);
+        Assert.Equal(added, ConsoleRun.Panel.GetButtonForTab(ContentPavuAds.TabName) is not null);
     }
 }

@@ -8,7 +8,8 @@ public static class Longhand
     private static readonly string[] ObjectAttributes =
         "name title id template x y z scale rotation size color order sorting masking layer tag active plain link align".Split();
 
-    private static readonly string[] TextChildren = "subtype img_id back_image area_scale area_x area_y".Split();
+    private static readonly string[] TextChildren =
+        "subtype img_id back_image area_scale area_x area_y category_num position_in_category item_id".Split();
 
     private static readonly string[] SceneAttributes = "title name id template next music".Split();
 
@@ -55,6 +56,8 @@ public static class Longhand
         {
             if (part.Name == "object")
                 objects.Add(Object(part));
+            else if (part.Name == "categories")
+                scene.Add(Categories(part));
             else if (IsComponent(part))
                 camera.Add(part);
             else
@@ -100,6 +103,19 @@ public static class Longhand
             made.Add(settings);
         return made;
     }
+
+    /// <summary>A menu's layout and its categories, each setting and picture as a text child.</summary>
+    private static XElement Categories(XElement source) =>
+        new(
+            "categories",
+            TextElements(source),
+            source.Elements("category").Select(category => new XElement("category", TextElements(category)))
+        );
+
+    private static IEnumerable<XElement> TextElements(XElement source) =>
+        source
+            .Attributes()
+            .Select(setting => new XElement(setting.Name == "img" ? "img_id" : setting.Name, setting.Value));
 
     private static bool IsComponent(XElement element) => char.IsUpper(element.Name.LocalName[0]);
 

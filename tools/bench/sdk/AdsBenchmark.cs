@@ -9,6 +9,8 @@ sealed class AdsBenchmark : IBenchmark
     public void Run(Report report)
     {
         using var host = new BenchHost();
+        // The SDK finds its packaged templates, the console's among them, as in the app.
+        Pavu.Importer.ContentSystem.Install();
         SdkStartup.Run();
         for (var frame = 0; frame < 600 && !AdServices.CanShowAd(AdLocation.KEYWORD_MOVIE_THEATER, true); frame++)
             host.Step();

@@ -9,6 +9,8 @@ sealed class ConsoleBenchmark : IBenchmark
     public void Run(Report report)
     {
         using var host = new BenchHost();
+        // The SDK finds its packaged templates, the console's among them, as in the app.
+        Pavu.Importer.ContentSystem.Install();
         SdkStartup.Run();
 
         // Past the self-tests' second sweep, after which they wait twenty seconds; a sweep is no frame's own work.

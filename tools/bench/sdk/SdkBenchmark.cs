@@ -16,6 +16,8 @@ sealed class SdkBenchmark : IBenchmark
         var config = Json.Read<AppConfigData>(Assets.LoadText(AppConfig.CONFIG_FILE_NAME_ANDROID)!);
         config.settings.ads_enabled = false;
         File.WriteAllText(Path.Combine(Application.DataFolder, AppConfig.CONFIG_FILE_NAME_JSON), Json.Write(config));
+        // The SDK finds its packaged templates, the console's among them, as in the app.
+        Pavu.Importer.ContentSystem.Install();
         SdkStartup.Run();
         for (var frames = 0; AppConfig.state != AppConfig.STATE_LOADED && frames < 600; frames++)
             host.Step();

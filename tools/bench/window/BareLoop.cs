@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Pavu.Desktop;
 using SkiaSharp;
 
@@ -6,6 +7,9 @@ namespace Pavu.Bench.Window;
 /// <summary>The yardstick: a window in which plain Skia calls draw moving sprites, with no game round them.</summary>
 sealed class BareLoop : IDisposable
 {
+    /// <summary>Runs the yardstick as a process of its own, for so many frames.</summary>
+    public const string Flag = "--bare-loop";
+
     public const int Sprites = 500;
     public const int Side = 64;
 
@@ -48,4 +52,24 @@ sealed class BareLoop : IDisposable
     }
 
     public void Dispose() => display.Dispose();
+
+    /// <summary>The yardstick as a process of its own: it says when its first picture is shown, and its peak memory.</summary>
+    public static int RunAsProcess(int frames)
+    {
+        try
+        {
+            using var loop = new BareLoop();
+            loop.Frame();
+            Console.WriteLine(Spawned.FirstPicture);
+            for (var i = 1; i < frames; i++)
+                loop.Frame();
+            Console.WriteLine($"{Spawned.PeakMemory}{Spawned.PeakOf(Process.GetCurrentProcess())}");
+            return 0;
+        }
+        catch (DisplayException exception)
+        {
+            Console.Error.WriteLine(exception.Message);
+            return Spawned.NoDisplay;
+        }
+    }
 }

@@ -25,6 +25,9 @@ public sealed class MonkeyReport
 
     public int Escapes { get; set; }
 
+    /// <summary>How many full-screen ads came on the screen.</summary>
+    public int AdsShown { get; set; }
+
     public IReadOnlyCollection<Fault> Faults => faults.Values;
 
     public IReadOnlyDictionary<string, SceneVisits> Scenes => scenes;
@@ -79,7 +82,7 @@ public sealed class MonkeyReport
     {
         var (played, away) = (TimeSpan.FromSeconds(Math.Round(Seconds)), TimeSpan.FromSeconds(Math.Round(SecondsAway)));
         output.WriteLine(
-            $"monkey: {Frames} frames, {played:c} of play and {away:c} away, seed {seed}, {Escapes} Escapes, {Quits} quits, {Restarts} restarts"
+            $"monkey: {Frames} frames, {played:c} of play and {away:c} away, seed {seed}, {Escapes} Escapes, {AdsShown} ads, {Quits} quits, {Restarts} restarts"
         );
         foreach (var (name, visits) in scenes.OrderBy(pair => pair.Key, StringComparer.Ordinal))
             output.WriteLine($"scene\t{name}\t{visits.Visits} visits\t{visits.Frames} frames");

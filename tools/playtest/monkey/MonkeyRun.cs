@@ -1,5 +1,6 @@
 using Pavu.App;
 using Pavu.Host.Headless;
+using Pavu.Sdk.Ads;
 
 namespace Pavu.Playtest.Monkey;
 
@@ -8,7 +9,7 @@ namespace Pavu.Playtest.Monkey;
 /// When the game quits (Escape on the title does that) it is started again on the same data folder, as a child
 /// would start it again; so is a game found stuck, once the fault is noted, so that the rest of the run still plays.
 /// </remarks>
-public sealed class MonkeyRun(string dataFolder, int width, int height, int seed)
+public sealed class MonkeyRun(string dataFolder, int width, int height, int seed, string? ads = null)
 {
     const int PosesEvery = Clock.FramesPerSecond;
 
@@ -19,9 +20,9 @@ public sealed class MonkeyRun(string dataFolder, int width, int height, int seed
     public MonkeyReport Report { get; } = new();
 
     /// <summary>Plays, writes the report, and answers 0 only when nothing went wrong.</summary>
-    public static int PlayAndReport(string dataFolder, int width, int height, int seed, long frames)
+    public static int PlayAndReport(string dataFolder, int width, int height, int seed, long frames, string? ads)
     {
-        var report = new MonkeyRun(dataFolder, width, height, seed).Play(frames);
+        var report = new MonkeyRun(dataFolder, width, height, seed, ads).Play(frames);
         report.Write(Console.Out, seed);
         return report.Faults.Count == 0 ? 0 : 1;
     }
@@ -82,6 +83,8 @@ public sealed class MonkeyRun(string dataFolder, int width, int height, int seed
         try
         {
             BuildSettings.Load(Startup.SettingsFile, _ => null);
+            AdsSetting.Apply(ads);
+            AdServices.OnStateChange += state => Report.AdsShown += state == AdServices.STATE_SHOWING_AD ? 1 : 0;
             Startup.Run(Startup.BundledGame);
         }
         catch (Exception exception)

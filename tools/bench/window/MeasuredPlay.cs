@@ -1,0 +1,294 @@
+using System.Diagnostics;
+using System.Text.Json;
+using Pavu.App;
+using Pavu.Desktop;
+using Pavu.Engine.Templates;
+using Pavu.Playtest;
+
+namespace Pavu.Bench.Window;
+
+/// <summary>
+/// The measuring process: it plays the bundled game in the window as the playtest does, lets every scene idle, and
+/// then changes scenes many times, noting what each frame cost.
+/// </summary>
+sealed class MeasuredPlay
+{
+    public const string Flag = "--measure-game";
+
+    public const string PeakRow = "peak memory over the whole playtest";
+
+    const int Second = Clock.FramesPerSecond;
+    const int IdleFrames = 2 * Second;
+    const int SceneChanges = 200;
+
+    // Ten minutes is far more than the bundled game takes; after that the player is stuck.
+    const int LongestPlay = 10 * 60 * Second;
+
+    static readonly string[] PaintingRooms =
+    [
+        "Pavu.Games.Creative.Drawing",
+        "Pavu.Games.Creative.Colouring",
+        "Pavu.Games.Creative.Reveal",
+    ];
+
+    readonly Dictionary<string, SceneFigures> scenes = [];
+    readonly List<WeakReference<SceneObject>> objects = [];
+    readonly List<WeakReference<Texture>> textures = [];
+    readonly List<Row> rows = [];
+    Scene? lastScene;
+    long lastAllocated;
+    SceneFigures? idle;
+    bool isPlaying = true;
+    int errors;
+
+    /// <summary>One figure for the report, with its budget.</summary>
+    public sealed record Row(string What, double Value, string Unit, double? AtMost = null);
+
+    public static int Run(string resultFile)
+    {
+        var data = Directory.CreateTempSubdirectory("pavu-bench-game-");
+        try
+        {
+            var play = new MeasuredPlay();
+            Log.Output = play.Hear;
+            SceneObject.Created += play.Track;
+            Texture.Created += play.Track;
+            BuildSettings.Load(Startup.SettingsFile, _ => null);
+            Application.UseStorage(data.FullName);
+            Screen.FitTo(BenchHost.Width, BenchHost.Height);
+            using var window = new GameWindow("Pavu measured", BenchHost.Width, BenchHost.Height);
+            window.FrameShown += play.Note;
+            Startup.Run(Startup.BundledGame);
+            var driver = new SceneObject("Measuring");
+            driver.KeepAcrossScenes();
+            driver.Add(new Driver(play.Phases().GetEnumerator()));
+            window.Run();
+            play.rows.Add(new("errors logged", play.errors, "lines", AtMost: 0));
+            File.WriteAllText(resultFile, JsonSerializer.Serialize(play.Rows()));
+            return 0;
+        }
+        catch (DisplayException exception)
+        {
+            Console.Error.WriteLine(exception.Message);
+            return Spawned.NoDisplay;
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+
+    IEnumerable<int> Phases()
+    {
+        var player = new Player(shotFolder: null);
+        var played = 0;
+        foreach (var frames in player.Play())
+        {
+            if ((played += frames) > LongestPlay)
+                break;
+            yield return frames;
+        }
+        isPlaying = false;
+        var unfinished = player.Report.Entries.Count(entry => entry.Verdict != SceneReport.Ok);
+        rows.Add(new("scenes the playtest did not finish", unfinished, "scenes", AtMost: 0));
+        rows.Add(new(PeakRow, PeakMemory() / 1e6, "MB"));
+
+        // Every scene once more, each left alone for a while: this is also the warm-up for the scene changes.
+        for (var index = 0; index < SceneLoader.Names.Count; index++)
+        {
+            foreach (var frames in Enter(index))
+                yield return frames;
+            yield return 3 * Second;
+            idle = FiguresOf(Stage.Current);
+            yield return IdleFrames;
+            idle = null;
+        }
+
+        var home = SceneLoader.IndexOf(Stage.Current.Name);
+        var before = Census();
+        for (var change = 0; change < SceneChanges; change++)
+        {
+            foreach (var frames in Enter((home + 1 + change) % SceneLoader.Names.Count))
+                yield return frames;
+            yield return Second / 2;
+        }
+        foreach (var frames in Enter(home))
+            yield return frames;
+        yield return 3 * Second;
+        var after = Census();
+        rows.Add(
+            new(
+                $"growth of the managed heap over {SceneChanges} scene changes",
+                (after.Heap - before.Heap) / 1e3,
+                "kB",
+                AtMost: 0
+            )
+        );
+        rows.Add(
+            new(
+                $"growth of the resident memory over {SceneChanges} scene changes",
+                (after.Resident - before.Resident) / 1e6,
+                "MB",
+                AtMost: 0
+            )
+        );
+        rows.Add(
+            new(
+                $"growth of the live objects over {SceneChanges} scene changes",
+                after.Objects - before.Objects,
+                "objects",
+                AtMost: 0
+            )
+        );
+        rows.Add(
+            new(
+                $"growth of the live textures over {SceneChanges} scene changes",
+                after.Textures - before.Textures,
+                "textures",
+                AtMost: 0
+            )
+        );
+        Application.Quit();
+    }
+
+    static IEnumerable<int> Enter(int index)
+    {
+        var scene = Stage.Current;
+        SceneLoader.Load(index);
+        for (var waited = 0; waited < 10 * Second && Stage.Current == scene; waited++)
+            yield return 1;
+    }
+
+    static long PeakMemory() => Spawned.PeakOf(Process.GetCurrentProcess());
+
+    (long Heap, long Resident, int Objects, int Textures) Census()
+    {
+        for (var round = 0; round < 3; round++)
+        {
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+            GC.WaitForPendingFinalizers();
+        }
+        objects.RemoveAll(reference => !reference.TryGetTarget(out _));
+        textures.RemoveAll(reference => !reference.TryGetTarget(out _));
+        using var process = Process.GetCurrentProcess();
+        return (GC.GetTotalMemory(forceFullCollection: true), process.WorkingSet64, objects.Count, textures.Count);
+    }
+
+    void Track(SceneObject created) => objects.Add(new(created));
+
+    void Track(Texture created) => textures.Add(new(created));
+
+    void Hear(LogLine line)
+    {
+        if (line.Level < LogLevel.Warning)
+            return;
+        Console.Error.WriteLine(line);
+        errors += line.Level >= LogLevel.Error ? 1 : 0;
+    }
+
+    /// <summary>Files each shown frame under its scene. The frame in which a scene arrives is the cost of building it.</summary>
+    void Note(TimeSpan logic, TimeSpan whole)
+    {
+        var scene = Stage.Current;
+        var figures = FiguresOf(scene);
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        if (scene != lastScene)
+        {
+            lastScene = scene;
+            if (isPlaying)
+                figures.Builds.Add(logic.TotalMilliseconds);
+        }
+        else if (isPlaying)
+        {
+            figures.Logic.Add(logic.TotalMilliseconds);
+            figures.Whole.Add(whole.TotalMilliseconds);
+        }
+        else if (idle == figures)
+        {
+            figures.IdleFrames++;
+            figures.IdleBytes += allocated - lastAllocated;
+        }
+        lastAllocated = GC.GetAllocatedBytesForCurrentThread();
+    }
+
+    SceneFigures FiguresOf(Scene scene)
+    {
+        if (!scenes.TryGetValue(scene.Name, out var figures))
+        {
+            var template = Camera.Main?.Get<Template>()?.GetType().Namespace ?? "";
+            scenes[scene.Name] = figures = new(PaintingRooms.Contains(template));
+        }
+        return figures;
+    }
+
+    IEnumerable<Row> Rows()
+    {
+        foreach (var (name, figures) in scenes.Where(scene => scene.Value.Whole.Count > 0))
+            yield return new(
+                $"whole frame, 99th percentile: {name}",
+                Percentile(figures.Whole, 99),
+                "ms",
+                AtMost: 16.7
+            );
+        foreach (var (name, figures) in scenes.Where(scene => scene.Value.Logic.Count > 0))
+        {
+            yield return new(
+                $"logic, 99th percentile{(figures.Paints ? ", painting" : "")}: {name}",
+                Percentile(figures.Logic, 99),
+                "ms",
+                AtMost: figures.Paints ? 4 : 2
+            );
+        }
+        foreach (var (name, figures) in scenes.Where(scene => scene.Value.Builds.Count > 0))
+            yield return new($"building, slowest: {name}", figures.Builds.Max(), "ms", AtMost: 50);
+        foreach (var (name, figures) in scenes.Where(scene => scene.Value.IdleFrames > 0))
+            yield return new(
+                $"allocated in an idle frame: {name}",
+                (double)figures.IdleBytes / figures.IdleFrames,
+                "bytes",
+                AtMost: 0
+            );
+        foreach (var row in rows)
+            yield return row;
+    }
+
+    static double Percentile(List<double> values, int percent)
+    {
+        values.Sort();
+        return values[(values.Count - 1) * percent / 100];
+    }
+
+    /// <summary>What was measured of one scene, over all its visits.</summary>
+    sealed class SceneFigures(bool paints)
+    {
+        public bool Paints => paints;
+
+        public List<double> Logic { get; } = [];
+
+        public List<double> Whole { get; } = [];
+
+        public List<double> Builds { get; } = [];
+
+        public long IdleBytes { get; set; }
+
+        public int IdleFrames { get; set; }
+    }
+
+    /// <summary>Moves the phases on once a frame.</summary>
+    sealed class Driver(IEnumerator<int> phases) : Component
+    {
+        int waiting;
+
+        protected override void Tick()
+        {
+            if (waiting-- > 0)
+                return;
+            if (!phases.MoveNext())
+            {
+                Enabled = false;
+                return;
+            }
+            waiting = phases.Current - 1;
+        }
+    }
+}
