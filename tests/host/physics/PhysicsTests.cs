@@ -154,7 +154,7 @@ public sealed class PhysicsTests : IDisposable
     [MethodImpl(MethodImplOptions.NoInlining)]
     List<WeakReference<SceneObject>> PlayAndDestroy()
     {
-        var cup = Thing("cup", new(0, 0), new PolygonCollider { Paths = [Cup] });
+        var cup = Thing("cup", new(0, 0), new PolygonCollider { Paths = [Shapes.Cup] });
         var box = Thing("box", new(0, 4), new BoxCollider(), new Body());
         host.Run(2);
         cup.DestroyNow();
