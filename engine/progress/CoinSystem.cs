@@ -17,7 +17,6 @@ public class CoinSystem : Component, IPressListener
 {
     public const string COINS_KEY = "coins";
     public const string GET_COINS_POPUP_NAME = "gui_get_coins";
-    const string ShowPopupState = "get_coins_show";
 
     static readonly Color Gain = new(0, 0.65f, 0, 0);
     static readonly Color Loss = new(0.65f, 0, 0, 0);
@@ -122,7 +121,8 @@ public class CoinSystem : Component, IPressListener
             getCoinsPopup = Stage.Find(GET_COINS_POPUP_NAME, includeInactive: true)?.Get<PopupGetCoins>();
         if (getCoinsPopup is null)
             return;
-        getCoinsPopup.PlayAnimation(ShowPopupState);
+        PopupGetCoins.CentreOnCamera(getCoinsPopup.Owner);
+        getCoinsPopup.PlayAnimation(PopupGetCoins.ShowState);
         if (getCoinsPopup.btnWatchAd.Exists())
             getCoinsPopup.btnWatchAd.Owner.Active = true;
         getCoinsPopup.isActive = true;

@@ -10,8 +10,8 @@ namespace Pavu.Engine.Progress;
 /// </remarks>
 public class LevelUpSystem : Component, IPressListener
 {
-    public const string TYPE_LEVEL_EXPONENTIAL = "app_data_type_level_exponential";
-    public const string TYPE_LEVEL_LINEAR = "app_data_type_level_linear";
+    public const string TYPE_LEVEL_EXPONENTIAL = GameManager.TYPE_LEVEL_EXPONENTIAL;
+    public const string TYPE_LEVEL_LINEAR = GameManager.TYPE_LEVEL_LINEAR;
     public const float PROGRESS_BAR_START_VALUE = 0.42f;
     public const float PROGRESS_BAR_END_VALUE = 2.65f;
     public const string EXPERIENCE_KEY = "experience";
@@ -179,8 +179,21 @@ public class LevelUpSystem : Component, IPressListener
         experience = SavedData.GetInt(EXPERIENCE_KEY, 0);
         currentLevel = SavedData.GetInt(LEVEL_KEY, 0);
         ShowLevel();
-        // The threshold that the settings gave before the saved level was known belongs to level 0.
-        CalculateScoreToNextLevel();
+        // The bar may come before or after the manager in its scene, so it fetches the game's thresholds itself, now
+        // that the saved level is known; the threshold and the fill then belong to that level.
+        if (GameManager.instance.OrNull() is { levelUpEnabled: true } manager)
+        {
+            SetSettingsValues(
+                manager.levelUpScore,
+                manager.levelIncrementType,
+                manager.nextLevelScoreExponential,
+                manager.nextLevelScoreLinear
+            );
+        }
+        else
+        {
+            CalculateScoreToNextLevel();
+        }
         if (Get<Collider>() is null)
             Owner.Add<BoxCollider>();
     }

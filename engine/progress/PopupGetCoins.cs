@@ -12,7 +12,9 @@ namespace Pavu.Engine.Progress;
 public class PopupGetCoins : Component
 {
     public const int REWARD = 200;
-    const string ShowState = "get_coins_show";
+
+    /// <summary>The animator state in which the pop-up comes in.</summary>
+    public const string ShowState = "get_coins_show";
     const string HideState = "get_coins_hide";
     const string HiddenState = "get_coins_hidden";
     const string CloseState = "get_coins_close";
@@ -46,6 +48,16 @@ public class PopupGetCoins : Component
     public SoundSource? audioSource;
 
     public void PlayAnimation(string animation) => (animator ??= Get<Animator>())?.Play(animation);
+
+    /// <summary>Texts stand 10 orders in front of their pop-up's picture, however far in front the pop-up stands.</summary>
+    public static int TextOrder(SceneObject popup) => (popup.Get<View>()?.Order ?? 0) + 10;
+
+    /// <summary>Brings a pop-up to the middle of what the camera shows, wherever a scrolled map has taken the camera.</summary>
+    public static void CentreOnCamera(SceneObject popup)
+    {
+        if (Camera.Main?.Area.Centre is { } middle)
+            popup.Position = new(middle.X, middle.Y, popup.Position.Z);
+    }
 
     public void HideCoinsAnimation()
     {
@@ -126,7 +138,7 @@ public class PopupGetCoins : Component
         foreach (var name in (string[])["value_text", "need_more_coins_txt", "need_more_coins"])
         {
             if (Owner.Child(name)?.Get<View>() is { } view)
-                (view.SortingLayer, view.Order) = (SortingLayer.UI, 10);
+                (view.SortingLayer, view.Order) = (SortingLayer.UI, TextOrder(Owner));
         }
     }
 

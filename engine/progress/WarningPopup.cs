@@ -13,7 +13,12 @@ public class WarningPopup : Component, IPressListener
     /// <summary>Shows or closes the scene's notice; a scene without one shows nothing.</summary>
     public static void ShowInScene(bool show) => Stage.Find<WarningPopup>(includeInactive: true)?.ShowWarning(show);
 
-    public void ShowWarning(bool show) => (animator ??= Get<Animator>())?.Play(show ? WARNING_STATE : CLOSE_STATE);
+    public void ShowWarning(bool show)
+    {
+        if (show)
+            PopupGetCoins.CentreOnCamera(Owner);
+        (animator ??= Get<Animator>())?.Play(show ? WARNING_STATE : CLOSE_STATE);
+    }
 
     public void OnPress()
     {
@@ -26,6 +31,6 @@ public class WarningPopup : Component, IPressListener
         if (!textMesh.Exists())
             return;
         textMesh.SortingLayer = SortingLayer.UI;
-        textMesh.Order = 10;
+        textMesh.Order = PopupGetCoins.TextOrder(Owner);
     }
 }

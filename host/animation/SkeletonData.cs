@@ -8,6 +8,9 @@ public sealed class SkeletonData : IAsset<SkeletonData>
 {
     public const string DefaultSkin = "default";
 
+    /// <summary>What a skeleton's resource name ends with, after the name of its figure.</summary>
+    public const string NameEnding = "_SkeletonData";
+
     readonly Dictionary<string, Timeline> animations;
 
     SkeletonData(SkeletonReader read)

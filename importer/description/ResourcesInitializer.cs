@@ -6,8 +6,6 @@ namespace Pavu.Importer.Description;
 /// <remarks>An id of the form "@buttons/home" is the path of a built-in resource and needs no record.</remarks>
 public sealed class ResourcesInitializer
 {
-    const string SkeletonEnding = "_SkeletonData";
-
     /// <summary>The table built last.</summary>
     public static ResourcesInitializer instance = new();
 
@@ -78,7 +76,7 @@ public sealed class ResourcesInitializer
     T? Load<T>(string? id)
         where T : class, IAsset<T>
     {
-        var ending = typeof(T) == typeof(SkeletonData) ? SkeletonEnding : "";
+        var ending = typeof(T) == typeof(SkeletonData) ? SkeletonData.NameEnding : "";
         if (id is ['@', .. var builtIn])
             return Assets.Load<T>(builtIn + ending);
         return GetResource(id) is { } resource && (ending == "" || resource.type == ResourceType.SWF)

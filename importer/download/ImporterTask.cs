@@ -23,6 +23,17 @@ public abstract class ImporterTask
     /// <summary>Ends the step with a failure, which the tool reports.</summary>
     protected void Fail(string reason) => error = reason;
 
+    /// <summary>Keeps the request's bytes as the file, or fails the step and leaves an earlier file as it was.</summary>
+    protected bool SaveAs(WebCall call, string path)
+    {
+        if (Received(call) is not { } bytes)
+            return false;
+        Log.Info($"Loaded: {bytes.Length}");
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        SafeFile.Write(path, bytes);
+        return true;
+    }
+
     /// <summary>The request's bytes, or null after failing the step with its reason.</summary>
     protected byte[]? Received(WebCall call)
     {

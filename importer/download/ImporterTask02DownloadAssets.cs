@@ -26,12 +26,8 @@ public sealed class ImporterTask02DownloadAssets : ImporterTask
             return;
         }
         loader = null;
-        if (Received(call) is not { } bytes)
-            return;
-        Log.Info($"Loaded: {bytes.Length}");
-        Directory.CreateDirectory(ImporterConfig.ImportedData);
-        SafeFile.Write(ArchivePath, bytes);
-        progress = 1;
+        if (SaveAs(call, ArchivePath))
+            progress = 1;
     }
 
     public override void Stop()

@@ -32,11 +32,8 @@ public sealed class ImporterTask04GetSpineAnimations : ImporterTask
         {
             case State.DOWNLOADING when loader is { IsDone: true } call:
                 loader = null;
-                if (Received(call) is not { } bytes)
+                if (!SaveAs(call, local_zip_path))
                     return;
-                Log.Info($"Loaded: {bytes.Length}");
-                Directory.CreateDirectory(ImporterConfig.ImportedData);
-                SafeFile.Write(local_zip_path, bytes);
                 progress = 0.5;
                 message = "Unzipping Spine animations";
                 unzip_proc = new ArchiveUnpacker(local_zip_path, ImporterConfig.AppFolder(ImporterData.app_id));

@@ -8,7 +8,17 @@ using Pavu.Games.Action.Drag;
 using Pavu.Games.Action.Find;
 using Pavu.Games.Action.Memory;
 using Pavu.Games.Action.Moles;
+using Pavu.Games.Action.Passing;
+using Pavu.Games.Action.Runner;
+using Pavu.Games.Action.Salon;
+using Pavu.Games.Action.Shooter;
+using Pavu.Games.Action.Slicing;
 using Pavu.Games.Action.Tools;
+using Pavu.Games.Creative.Colouring;
+using Pavu.Games.Creative.Decorate;
+using Pavu.Games.Creative.Drawing;
+using Pavu.Games.Creative.Gallery;
+using Pavu.Games.Creative.Reveal;
 using Pavu.Host.Headless;
 
 namespace Pavu.Playtest;
@@ -58,6 +68,7 @@ public sealed partial class Player(string? shotFolder)
                 (_, Template { state: Template.STAT_SKIP or Template.STAT_WAITING_NEXT }) => PlaySkipped(entry),
                 (_, Template32) => PlayDailyBonus(entry),
                 (_, Template39) => PlayVideo(entry),
+                (_, Template49) => PlayCoinTree(entry),
                 (_, Template51 or Template54) => PlayReward(entry, template),
                 (_, Template20 drag) => PlayDrag(entry, drag),
                 (_, Template21) => PlayToolsOnObjects(entry),
@@ -67,6 +78,18 @@ public sealed partial class Player(string? shotFolder)
                 (_, Template46 cups) => PlayCups(entry, cups),
                 (_, Template55 find) => PlayFind(entry, find),
                 (_, Template48 kitchen) => PlayCooking(entry, kitchen),
+                (_, Template40 or Template23) => PlayPainting(entry),
+                (_, Template34) => PlayReveal(entry),
+                (_, Template43) => PlayFloodFill(entry),
+                (_, Template44) => PlayBrush(entry),
+                (_, Template45 decorate) => PlayDecorate(entry, decorate),
+                (_, Template53) => PlayPhotos(entry),
+                (_, Template41 swipe) => PlaySwipe(entry, swipe),
+                (_, Template42 cutting) => PlayCutting(entry, cutting),
+                (_, Template52 salon) => PlaySalon(entry, salon),
+                (_, Template26 runner) => PlayRunner(entry, runner),
+                (_, Template37 passing) => PlayPassing(entry, passing),
+                (_, Template50 shooter) => PlayShooter(entry, shooter),
                 _ => PlayTaps(entry),
             };
             titleSeen |= template is Template0;

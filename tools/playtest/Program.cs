@@ -19,6 +19,10 @@ Option<string?> content = new("--content")
     Description = "A folder with app_data.xml to play instead of the bundled game",
     HelpName = "DIR",
 };
+Option<bool> progress = new("--progress")
+{
+    Description = "In the window, say each change of the player's saved progress as it happens",
+};
 Option<string> size = new("--size")
 {
     Description = "The size of the screen",
@@ -55,6 +59,7 @@ RootCommand command = new(
     seed,
     ads,
     content,
+    progress,
 };
 command.SetAction(request =>
 {
@@ -83,6 +88,7 @@ command.SetAction(request =>
     {
         Ads = request.GetValue(ads),
         Content = request.GetValue(content) ?? Startup.BundledGame,
+        TellsProgress = request.GetValue(progress),
     };
     return request.GetValue(window) ? run.InWindow() : run.Headless();
 });

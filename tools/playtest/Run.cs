@@ -7,14 +7,17 @@ namespace Pavu.Playtest;
 /// <summary>Starts the app as its first command does, lets the player play it, and reports.</summary>
 public sealed class Run(string dataFolder, string? shotFolder, int width, int height)
 {
-    // Ten minutes of play is far more than the bundled game needs; a run that takes longer is stuck.
-    const int LongestRun = 10 * 60 * Clock.FramesPerSecond;
+    // Half an hour of play is far more than the bundled game needs; a run that takes longer is stuck.
+    const int LongestRun = 30 * 60 * Clock.FramesPerSecond;
 
     readonly List<LogLine> errors = [];
     Func<int> adsShown = () => 0;
 
     /// <summary>"on" or "off" to switch ads by the configuration; null plays with the configuration as built.</summary>
     public string? Ads { get; init; }
+
+    /// <summary>In the window, says each change of the player's saved progress as it happens.</summary>
+    public bool TellsProgress { get; init; }
 
     /// <summary>The folder of the game to play.</summary>
     public string Content { get; init; } = Startup.BundledGame;
@@ -52,6 +55,8 @@ public sealed class Run(string dataFolder, string? shotFolder, int width, int he
             var driver = new SceneObject("Playtest");
             driver.KeepAcrossScenes();
             driver.Add(new PlayerDriver(player.Play().GetEnumerator(), LongestRun));
+            if (TellsProgress)
+                driver.Add<ProgressTeller>();
             window.Run();
             return Finish(player.Report);
         }
@@ -80,6 +85,7 @@ public sealed class Run(string dataFolder, string? shotFolder, int width, int he
         foreach (var entry in report.Entries)
             Console.WriteLine(entry);
         Console.WriteLine($"{adsShown()} full-screen ad(s) shown");
+        Console.WriteLine(Player.Earnings);
         lock (errors)
         {
             if (errors.Count > 0)

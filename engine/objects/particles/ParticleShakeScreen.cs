@@ -79,8 +79,9 @@ public sealed class ParticleShakeScreen : ParticleWrapper
     void End()
     {
         MoveObjects(-m_positionDelta);
+        // Back to the origin in the plane; its depth keeps it behind what plays in front of it.
         if (m_hasBackground && m_background.Exists())
-            m_background.Position = default;
+            m_background.Position = new(0, 0, m_background.Position.Z);
         foreach (var image in movingImages)
         {
             if (!image.Exists())

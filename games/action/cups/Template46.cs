@@ -3,6 +3,7 @@ using Pavu.Engine.Flow;
 using Pavu.Engine.Objects;
 using Pavu.Engine.Progress;
 using Pavu.Engine.Templates;
+using Pavu.Games.Action.Shared;
 using static Pavu.Engine.Objects.PlayObj;
 
 namespace Pavu.Games.Action.Cups;
@@ -263,13 +264,7 @@ public class Template46 : Template
 
     public void EnableCupsClick() => SetCupsClick(true);
 
-    public void PlaySound(SoundClip? clip)
-    {
-        if (clip is null || audioSource is not { IsPlaying: false } source)
-            return;
-        (source.Clip, source.Loop) = (clip, false);
-        source.Play();
-    }
+    public void PlaySound(SoundClip? clip) => OneShot.PlayIfIdle(audioSource, clip);
 
     /// <summary>The countdown fills its bar with the time that has passed; when the time is up the game is lost.</summary>
     public void UpdateTimer()

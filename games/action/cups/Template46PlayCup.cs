@@ -3,6 +3,7 @@ using Pavu.Engine.Flow;
 using Pavu.Engine.Objects;
 using Pavu.Engine.Objects.Particles;
 using Pavu.Engine.Progress;
+using Pavu.Games.Action.Shared;
 using static Pavu.Engine.Objects.PlayObj;
 
 namespace Pavu.Games.Action.Cups;
@@ -207,13 +208,7 @@ public class Template46PlayCup : Component, IPressListener
     }
 
     /// <summary>A sound asked for while the game's source plays is dropped.</summary>
-    public void PlaySound(SoundClip? clip)
-    {
-        if (clip is null || audioSource is not { IsPlaying: false } source)
-            return;
-        (source.Clip, source.Loop) = (clip, false);
-        source.Play();
-    }
+    public void PlaySound(SoundClip? clip) => OneShot.PlayIfIdle(audioSource, clip);
 
     public void CorrectAction()
     {

@@ -1,3 +1,4 @@
+using Pavu.Engine.Objects;
 using Pavu.Engine.Templates;
 using Pavu.Sdk.Core;
 
@@ -21,12 +22,17 @@ public class Template52 : Template
     [Transient]
     public List<int> unlockedDraggablesList = [];
 
+    /// <summary>The scissors' blade; it cuts only while the scissors are in the hand, so combing never snips.</summary>
+    [Transient]
+    public SliceController? blade;
+
     public static string PurchasesKey(string sceneID) => "Scene_id_" + sceneID + "_Purchased_Draggables";
 
     protected override void OnBegin()
     {
         base.OnBegin();
-        if (Stage.Find<SliceController>() is { } blade)
+        blade = Stage.Find<SliceController>();
+        if (blade is not null)
         {
             blade.PushForce = scissors_force;
             if (!show_cut_trail)
@@ -34,6 +40,9 @@ public class Template52 : Template
         }
         if (tools.Length == 0)
             tools = [.. Stage.FindAll<Template52Tool>()];
+        // Free play has no goal: the next button ends the scene as every game's end does, completed.
+        if (Stage.Find("btn_next")?.Get<PlayObj>() is { } next)
+            next.onClick = OnNextButtonCLick;
         audioSource = Get<SoundSource>() ?? Owner.Add<SoundSource>();
         unlockedDraggablesList = [];
         var key = PurchasesKey(sceneID);
@@ -57,6 +66,13 @@ public class Template52 : Template
         tool.draggableLock.RemoveLock(false);
         tool.draggableLock = null;
         tool.Owner.SetParent(tool.Owner.Parent?.Parent);
+    }
+
+    protected override void Tick()
+    {
+        base.Tick();
+        if (blade is not null)
+            blade.IsCutting = Array.Exists(tools, tool => tool is Template52Scissors { active: true } && tool.Exists());
     }
 
     public Template52Tool? FindTool(SceneObject transform) =>

@@ -41,6 +41,8 @@ public class Template52Layer : SliceableTemplate, IOverlapListener
     {
         template52 ??= Camera.Main?.Get<Template52>() ?? Stage.Find<Template52>();
         LookUp();
+        // A strand holds still on the head; its pieces take this body over, so only the tip that is cut off falls.
+        rb ??= Get<Body>() ?? Owner.Add(new Body { Kind = BodyKind.Kinematic });
         if (spriteRenderer is { Sprite: { } sprite })
         {
             initialSprite = sprite;

@@ -7,7 +7,8 @@ using Pavu.Sdk.Core;
 namespace Pavu.Games.Action.Salon;
 
 /// <summary>A dragged hair tool: its lock, its sounds, and what a strand that it touches does with itself.</summary>
-public class Template52Tool : MovableTool
+/// <remarks>It hears the release and the touch ends itself, so it names the pointer interfaces again.</remarks>
+public class Template52Tool : MovableTool, IPressListener, IPointerListener
 {
     public enum GameState
     {

@@ -14,6 +14,15 @@ public static class OneShot
         holder.Add<Expiry>().seconds = clip.Length + 0.1f;
     }
 
+    /// <summary>Plays a sound once on the caller's own source; one asked for while that source plays is dropped.</summary>
+    public static void PlayIfIdle(SoundSource? source, SoundClip? clip)
+    {
+        if (clip is null || source is not { IsPlaying: false })
+            return;
+        (source.Clip, source.Loop) = (clip, false);
+        source.Play();
+    }
+
     /// <summary>Removes the one-shot holder once its sound has had time to end.</summary>
     public sealed class Expiry : Component
     {

@@ -145,10 +145,14 @@ public class Template50Player : Component, IContactListener, IMovesItself
     }
 
     /// <summary>A lane's screen coordinate: a column's x, or a row's y.</summary>
+    /// <remarks>
+    /// The player's rows and the objects' lanes are one set. The rows keep to the lower four fifths of the screen, so
+    /// that nothing that travels along them passes under the coin and level bars at its top.
+    /// </remarks>
     public static float GetLinePos(int lane, bool horizontal) =>
         horizontal
             ? (Screen.Width - 0.025f * Screen.Width) / 3 * 0.5f * (2 * lane + 1)
-            : 0.2f * Screen.Height + (Screen.Height - 0.2f * Screen.Height) / 3 * 0.5f * (2 * lane + 1);
+            : (Screen.Height - 0.2f * Screen.Height) / 3 * 0.5f * (2 * lane + 1);
 
     public void GetLinesPosition()
     {

@@ -77,6 +77,10 @@ public class Template41Layer : SliceableTemplate, IOverlapListener
         {
             rb.Kind = BodyKind.Kinematic;
             (rb.GravityScale, rb.AngularDrag, rb.Mass) = (1, 0.1f, 1);
+            // Thrown objects pass through one another: one that came to rest on a parked template would never
+            // fall below the line, and the game would wait for it for ever.
+            if (Array.IndexOf(rb.IgnoredLayers, SlicedLayer) < 0)
+                rb.IgnoredLayers = [.. rb.IgnoredLayers, SlicedLayer];
         }
         audioSource = Owner.Add<SoundSource>();
         camera = Camera.Main;

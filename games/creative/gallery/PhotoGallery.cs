@@ -1,6 +1,7 @@
 using Pavu.Engine.Objects;
 using Pavu.Engine.Progress;
 using Pavu.Engine.Templates;
+using Pavu.Games.Creative.Decorate;
 
 namespace Pavu.Games.Creative.Gallery;
 
@@ -14,6 +15,9 @@ public class PhotoGallery : Component
 {
     /// <summary>Seconds of the photo-taken animation.</summary>
     public const float PhotoTakenSeconds = 2.6f;
+
+    /// <summary>The drawing order of a photo that has no order of its own.</summary>
+    public const int PhotoOrder = 30;
 
     public enum PhotoGalleryState
     {
@@ -63,11 +67,16 @@ public class PhotoGallery : Component
 
     bool loaded;
 
+    bool dragging;
+
     /// <summary>Raised when the last card has been deleted.</summary>
     public event Action? deletedLastPhoto;
 
-    /// <summary>Other parts of the scene that must not be in a photo, such as the decorate menu's columns and arrows.</summary>
-    public static event Action<bool>? HidingForPhoto;
+    /// <summary>The decorate menu's scroll arrows, when the scene has any; none of the menu is in a photo.</summary>
+    public ScrollViewArrow[] scrollArrows = [];
+
+    /// <summary>The decorate menu's shown columns, taken at each photo.</summary>
+    public CategoryController[] catControllers = [];
 
     SceneObject Content => cont ?? Owner;
 
@@ -75,6 +84,7 @@ public class PhotoGallery : Component
     {
         canvas ??= Stage.Find("Canvas");
         barsContainer ??= Stage.Find<BarsContainer>(includeInactive: true);
+        scrollArrows = [.. Stage.FindAll<ScrollViewArrow>()];
     }
 
     protected override void OnBegin()
@@ -88,6 +98,7 @@ public class PhotoGallery : Component
 
     protected override void Tick()
     {
+        DragStrip();
         if (state == PhotoGalleryState.BOUNCING)
         {
             if (!Pointer.WentDown && bouncedPositionX < ContentX)
@@ -102,8 +113,8 @@ public class PhotoGallery : Component
         }
         else if (state == PhotoGalleryState.ENABLED && !Pointer.IsDown && photos.Count > 0)
         {
-            var (w, n) = (photos[0].Width, photos.Count);
-            var limit = (10 + w) * (n + 2) - ContentWidth;
+            // Pulled past its first photo, the strip springs back.
+            var limit = Centring(photos[0]);
             if (ContentX > limit)
             {
                 bounceSpeed = Math.Abs(Math.Abs(ContentX) - Math.Abs(limit)) * 3;
@@ -146,6 +157,7 @@ public class PhotoGallery : Component
             .FindAll<PlayObj>()
             .Where(obj => obj.hideInPhoto || obj.subtype == ObjectSubType.TYPE_BUTTON || obj.isButton)
             .ToList();
+        catControllers = [.. Stage.FindAll<CategoryController>()];
         HideNotPhotogenicObjects(true);
         Texture photo;
         try
@@ -194,12 +206,15 @@ public class PhotoGallery : Component
         bgMask?.Owner.Active = !hide;
         canvas?.Active = !hide;
         barsContainer?.Owner.Active = !hide;
+        foreach (var arrow in scrollArrows.Where(arrow => arrow.Exists()))
+            arrow.Owner.Active = !hide;
+        foreach (var column in catControllers.Where(column => column.Exists()))
+            column.Owner.Active = !hide;
         foreach (var obj in playObjectsToHide)
         {
             if (obj.Exists())
                 obj.Owner.Active = !hide;
         }
-        HidingForPhoto?.Invoke(hide);
     }
 
     /// <summary>Lays the cards out in a row, each tilted a little and framed in a colour of its own.</summary>
@@ -212,11 +227,11 @@ public class PhotoGallery : Component
         var n = photos.Count;
         float s = spacingBetweenPhotos;
         ContentWidth = w + (w + s) * (n + 2);
-        ContentX = 1100 - ContentWidth;
         if (n == 1)
         {
             photos[0].anchoredPosition = default;
             photos[0].Owner.LocalAngles = new(0, 0, Dice.Between(0, 20));
+            ScrollToGalleryEnd();
             return;
         }
         var x0 = (ContentWidth - (w + s) * (n + 1)) / 2 - ContentWidth / 2 - w / 2 + paddingX;
@@ -228,6 +243,36 @@ public class PhotoGallery : Component
             card.StopAnimator();
             card.Owner.LocalAngles = new(0, 0, Dice.Between(-10, 10));
         }
+        ScrollToGalleryEnd();
+    }
+
+    /// <summary>Brings the newest photo to the middle of the gallery.</summary>
+    public void ScrollToGalleryEnd()
+    {
+        if (photos.Count > 0)
+            ContentX = Centring(photos[^1]);
+    }
+
+    /// <summary>The strip's x at which a card stands in the middle of the gallery.</summary>
+    float Centring(PhotoGalleryCard card) => -card.anchoredPosition.X * Content.LocalScale.X;
+
+    /// <summary>A finger that goes down on the row of photos drags the strip along, as far as its last photo.</summary>
+    void DragStrip()
+    {
+        if (Pointer.WentDown)
+        {
+            var band = photos.Count > 0 ? photos[0].Height / Screen.PixelsPerUnit / 2 : 0;
+            dragging = Math.Abs(Pointer.WorldPosition.Y - Content.Position.Y) < band;
+            if (dragging && state == PhotoGalleryState.BOUNCING)
+                state = PhotoGalleryState.ENABLED;
+        }
+        if (!Pointer.IsDown)
+        {
+            dragging = false;
+            return;
+        }
+        if (dragging && photos.Count > 0 && Pointer.Delta.X != 0)
+            ContentX = Math.Max(Centring(photos[^1]), ContentX + Pointer.Delta.X);
     }
 
     public void SetStateEnabled() => state = PhotoGalleryState.ENABLED;
@@ -274,6 +319,8 @@ public class PhotoGallery : Component
         card.image ??= obj.GetInChildren<SpriteView>(includeInactive: true) ?? obj.Add<SpriteView>();
         card.image.Sprite = sprite;
         card.image.SortingLayer = SortingLayer.UI;
+        // Over the decorate menu, whose cells reach order 23, and under the pop-ups.
+        card.image.Order = Math.Max(card.image.Order, PhotoOrder);
         if (obj.GetInChildren<PhotoRemoveBtn>(includeInactive: true) is { } remove)
             remove.photoCard = card;
         return card;

@@ -5,15 +5,13 @@ namespace Pavu.Host.Animation.Rigs;
 /// <summary>Reads and checks a skeleton file, with those that it extends.</summary>
 sealed class SkeletonReader
 {
-    const string Ending = "_SkeletonData";
-
     readonly Dictionary<string, string> resourcePaths = [];
     readonly List<string> boneNames = [];
     readonly string ownName;
 
     public SkeletonReader(string file, string resourcePath)
     {
-        ownName = Path.GetFileName(resourcePath).Replace(Ending, "");
+        ownName = Path.GetFileName(resourcePath).Replace(SkeletonData.NameEnding, "");
         var root = ReadWithBases(file, resourcePath);
         Mix = root["mix"]?.Seconds ?? 0;
         Bones = [.. root.MembersOf("bones").Select(ReadBone)];
@@ -47,7 +45,7 @@ sealed class SkeletonReader
         if (root["extends"] is not { } extends)
             return root;
 
-        var basePath = Beside(extends, extends.Text + Ending);
+        var basePath = Beside(extends, extends.Text + SkeletonData.NameEnding);
         var baseFile = Assets.Locate(basePath, SkeletonData.Extensions) ?? throw extends.Fault("names no skeleton");
         return resourcePaths.ContainsKey(baseFile)
             ? throw extends.Fault("leads round in a circle")

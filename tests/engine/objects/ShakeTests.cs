@@ -20,7 +20,7 @@ public sealed class ShakeTests : IDisposable
         camera.Add<Template1>();
         var play = PlayObjTests.Add("thing", at: new(2, 1));
         var child = new SceneObject("child", play.Owner) { LocalPosition = new(1, 0, 0) };
-        var background = new SceneObject("bg") { Position = new(0.5f, 0.5f, 0) };
+        var background = new SceneObject("bg") { Position = new(0.5f, 0.5f, 2) };
         var strip = new SceneObject("strip") { Tag = MovingImage.TAG, Position = new(3, 0.7f, 0) };
         strip.Add(new MovingImage { horizontal = true });
         var shake = new SceneObject("shake").Add(new ParticleShakeScreen { amount = amount, speed = 10 });
@@ -41,7 +41,7 @@ public sealed class ShakeTests : IDisposable
             Assert.All(heights.SkipLast(1), height => Assert.Equal(0.5f, height, 5));
         else
             Assert.Contains(heights, height => MathF.Abs(height - 0.5f) > 0.01f);
-        Assert.Equal(Vector3.Zero, background.Position);
+        Assert.Equal(new Vector3(0, 0, 2), background.Position);
         Assert.Equal(0, strip.LocalPosition.Y);
 
         // Play objects take back their held places, and children go with their parents.

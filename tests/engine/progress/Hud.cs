@@ -16,7 +16,17 @@ public sealed class Hud
     )
     {
         Camera = TestHost.AddCamera();
-        Manager = new SceneObject("manager").Add(new GameManager { coinsEnabled = coins, levelUpEnabled = levels });
+        Manager = new SceneObject("manager").Add(
+            new GameManager
+            {
+                coinsEnabled = coins,
+                levelUpEnabled = levels,
+                levelUpScore = levelUpScore,
+                levelIncrementType = type,
+                nextLevelScoreExponential = factor,
+                nextLevelScoreLinear = step,
+            }
+        );
 
         var coinBar = new SceneObject("coin_bar") { Position = new(-3, 3.5f, 0) };
         coinBar.Add(new SpriteView { Sprite = TestHost.Square(Color.White, 120, 60) });

@@ -40,6 +40,38 @@ public sealed class HudContentTests : IDisposable
         Assert.Empty(host.TakeErrors());
     }
 
+    // After a restart the bar stands at the saved level: its threshold and its fill are that level's.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheLevelBarTakesTheGamesThresholdsWhetherItComesBeforeOrAfterTheManager(bool barFirst)
+    {
+        SavedData.SetInt("level", 2);
+        SavedData.SetInt("experience", 100);
+        TestHost.AddCamera();
+        if (barFirst)
+            Assets.LoadTemplate("Hud/SystemsContainer")!.Clone();
+        new SceneObject("manager").Add(
+            new GameManager
+            {
+                coinsEnabled = true,
+                levelUpEnabled = true,
+                levelUpScore = 100,
+                nextLevelScoreLinear = 50,
+                levelIncrementType = LevelUpSystem.TYPE_LEVEL_LINEAR,
+            }
+        );
+        if (!barFirst)
+            Assets.LoadTemplate("Hud/SystemsContainer")!.Clone();
+        host.Step();
+
+        var levels = LevelUpSystem.instance!;
+        Assert.Equal((2, 100, 200), (levels.currentLevel, levels.experience, levels.levelUpScore));
+        Assert.Equal(0.42f + 0.5f * 2.23f, levels.progressBarMask!.LocalPosition.X, 3);
+        Assert.False(levels.redDot!.Active);
+        Assert.Equal("2", levels.levelText!.Text);
+    }
+
     [Theory]
     [InlineData("Popups/GetCoins")]
     [InlineData("Popups/NoVideo")]

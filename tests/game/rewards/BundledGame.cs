@@ -8,9 +8,9 @@ namespace Pavu.Tests.Game.Rewards;
 /// <summary>The bundled game, as the app plays it, opened at the title so that its HUD and manager are there.</summary>
 sealed class BundledGame : IDisposable
 {
-    public BundledGame(bool ads = false)
+    public BundledGame(bool ads = false, Action<AppConfigData>? change = null)
     {
-        Host = new TestHost().WithSdk(ads);
+        Host = new TestHost().WithSdk(ads, change);
         ContentSystem.Install();
         Assert.True(ContentSystem.Play(Startup.BundledGame));
         Open("Title");

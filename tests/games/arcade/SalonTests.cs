@@ -84,12 +84,16 @@ public sealed class SalonTests : TemplateFixture
         var pieces = Sliceable.Running.Where(piece => piece.Layer == left).ToList();
         Assert.Equal(2, pieces.Count);
         var (tip, root) =
-            pieces[0].Owner.Position.Y > pieces[1].Owner.Position.Y ? (pieces[0], pieces[1]) : (pieces[1], pieces[0]);
+            pieces[0].Get<Collider>()!.Bounds.Centre.Y > pieces[1].Get<Collider>()!.Bounds.Centre.Y
+                ? (pieces[0], pieces[1])
+                : (pieces[1], pieces[0]);
         Assert.Equal(BodyKind.Dynamic, tip.Body!.Kind);
         Assert.Contains(root.Get<Template52Layer>()!, salon.hair);
+        var rootAt = root.Owner.Position;
         host.Run(1);
         Assert.True(tip.Owner.IsDestroyed, "the tip is gone within a second");
         Assert.False(root.Owner.IsDestroyed);
+        Assert.Equal(rootAt, root.Owner.Position);
         Assert.Equal(-1, salon.GetHairCenter().X, 1f);
     }
 

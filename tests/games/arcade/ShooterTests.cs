@@ -16,7 +16,8 @@ public sealed class ShooterTests : TemplateFixture
         bool correct = false,
         bool wrong = false,
         int lives = 0,
-        float interval = 100
+        float interval = 100,
+        Vector3? aim = null
     )
     {
         Game(
@@ -52,7 +53,9 @@ public sealed class ShooterTests : TemplateFixture
                 );
                 var shot = Thing("bullet", new(10, 0), play => play.subtype = ObjectSubType.TYPE_BULLET);
                 shot.Owner.Add(new Body { Kind = BodyKind.Kinematic, GravityScale = 0 });
-                var bullet = shot.Owner.Add(new Template50Bullet { fireDirection = Vector3.UnitX, player = lane });
+                var bullet = shot.Owner.Add(
+                    new Template50Bullet { fireDirection = aim ?? Vector3.UnitX, player = lane }
+                );
                 lane.bullet = bullet;
                 for (var i = 0; i < lives; i++)
                     Thing($"life {i}", new(-4 + i, 3), play => play.imgID = 77).Owner.Tag = LifeIcons.Tag;
@@ -101,7 +104,8 @@ public sealed class ShooterTests : TemplateFixture
         Assert.Equal(Template50.STAT_ENABLED, game.state);
         var star = Assert.Single(game.roadObjects);
         Assert.Equal(Row(0), RoadObjects.ScreenOf(star.startPosition).Y, 0.5f);
-        Assert.Contains(RoadObjects.ScreenOf(star.startPosition).Y, (float[])[Row(0), Row(1), Row(2)]);
+        // The objects' lanes are the player's rows, below the bars at the top of the screen.
+        Assert.True(Row(2) < Screen.Height * 0.7f);
 
         // Halfway between two rows the lower one wins.
         host.Press(AtScreen(500, Row(2) - 20));
@@ -122,10 +126,14 @@ public sealed class ShooterTests : TemplateFixture
         Assert.True(IsCompleted("Test"));
     }
 
-    [Fact]
-    public void HoldingFiresEveryQuarterSecondAndShotsThatLeaveAreFiredAgain()
+    // Shots up and down used to fly on for ever, and each new shot was a new copy.
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(0, 1)]
+    [InlineData(0, -1)]
+    public void HoldingFiresEveryQuarterSecondAndShotsThatLeaveAreFiredAgain(int x, int y)
     {
-        Shooter(gameTime: 60, touchAndHold: true);
+        Shooter(gameTime: 60, touchAndHold: true, aim: new(x, y, 0));
         var player = Stage.Find<Template50Player>()!;
         host.Press(AtScreen(100, 100));
         host.Step();
@@ -134,8 +142,9 @@ public sealed class ShooterTests : TemplateFixture
             $"{Stage.FindAll<Template50Bullet>(includeInactive: true).Count} {player.state} {player.fireTimer} {player.touchingHomeBtn} {Pointer.IsDown}"
         );
         host.Run(1);
-        var made = Stage.FindAll<Template50Bullet>(includeInactive: true).Count;
-        Assert.InRange(made, 5, 6);
+        // Sideways a shot takes longer than a second to leave, so none has come back yet.
+        if (x != 0)
+            Assert.InRange(Stage.FindAll<Template50Bullet>(includeInactive: true).Count, 5, 6);
         host.Run(10);
         host.Release();
         Assert.True(
