@@ -49,6 +49,8 @@ sealed unsafe class GlSurface(SDL_Window* window, SDL_GLContextState* gl, GRCont
         return null;
     }
 
+    public void ReleaseUnused(TimeSpan unusedFor) => context.PurgeUnusedResources((long)unusedFor.TotalMilliseconds);
+
     public SKCanvas CanvasFor(int width, int height)
     {
         if (canvas is not null && size == (width, height))
