@@ -26,6 +26,9 @@ public sealed class GameWindow : IDisposable
     /// <remarks>The whole frame runs from taking the events to presenting the picture, without the wait for the next.</remarks>
     public event Action<TimeSpan, TimeSpan>? FrameShown;
 
+    /// <inheritdoc cref="Display.TextureCache"/>
+    public (int Count, long Bytes) TextureCache => display.TextureCache;
+
     /// <summary>Where the logical screen lies in the window, in pixels from the top left.</summary>
     Box Picture
     {

@@ -85,6 +85,7 @@ public sealed class Run(string dataFolder, string? shotFolder, int width, int he
         foreach (var entry in report.Entries)
             Console.WriteLine(entry);
         Console.WriteLine($"{adsShown()} full-screen ad(s) shown");
+        Console.WriteLine(Player.Earnings);
         lock (errors)
         {
             if (errors.Count > 0)

@@ -53,18 +53,18 @@ public sealed class Console : Component
     ConsoleButton? logsConsoleButton;
 
     /// <summary>Makes the tab object, with its button, from a template that fills the panel.</summary>
-    /// <remarks>A tab's creation step runs as it is made, also while the panel is closed.</remarks>
+    /// <remarks>
+    /// A tab's creation step runs as it is made, also while the panel is closed: it is made where the console is
+    /// always live, and moved into the panel once it has started.
+    /// </remarks>
     public SceneObject AddTab(string name, SceneObject template)
     {
-        using var asleep = Scratch<SceneObject>.Borrow();
-        for (var node = tab_container; node is not null; node = node.Parent)
-        {
-            if (!node.Active)
-                asleep.Items.Add(node);
-        }
-        foreach (var node in asleep.Items)
-            node.Active = true;
-        var tab = template.Clone(tab_container, made => made.Name = "Tab-" + name);
+        var tab = template.Clone(
+            tab_container.IsActive ? tab_container : LiveHolder,
+            made => made.Name = "Tab-" + name
+        );
+        tab.Active = false;
+        tab.SetParent(tab_container, keepWorldPose: false);
         var button = button_template
             .Owner.Clone(navigation_menu, made => made.Name = "Button-" + name)
             .Get<ConsoleButton>()!;
@@ -74,9 +74,6 @@ public sealed class Console : Component
         custom_tabs.Add(tab);
         custom_tabs_buttons.Add(button);
         button.Owner.Active = buttons_enabled;
-        tab.Active = false;
-        foreach (var node in asleep.Items)
-            node.Active = false;
         UpdateSizes();
         return tab;
     }
@@ -98,6 +95,18 @@ public sealed class Console : Component
 
     public ConsoleButton? GetButtonForTab(string tabName) =>
         custom_tabs_buttons.Find(button => button.buttonName == tabName);
+
+    /// <summary>The nearest object above the panel that is shown while the console is closed.</summary>
+    SceneObject LiveHolder
+    {
+        get
+        {
+            var node = Owner;
+            while (node.Parent is { } parent && !node.IsActive)
+                node = parent;
+            return node;
+        }
+    }
 
     /// <summary>The tab shown now, or null.</summary>
     public SceneObject? ShownTab => custom_tabs.Find(tab => tab.Active);
