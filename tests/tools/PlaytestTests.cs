@@ -75,7 +75,8 @@ public sealed class PlaytestTests : IDisposable
             "--data-dir",
             folder["data"]
         );
-        Assert.Equal(0, playtest.AwaitExit(WholeGameInTheWindow));
+        var exit = playtest.AwaitExit(WholeGameInTheWindow);
+        Assert.True(exit == 0, playtest.Output);
         Assert.Contains("Village", playtest.Output);
         Assert.DoesNotContain("\tnot finished", playtest.Output);
     }

@@ -6,9 +6,6 @@ public sealed class Console : Component
 {
     /// <summary>The room below each tab, for the command line; above it are the game info and the rows of tab buttons.</summary>
     public const float BottomRoom = 50;
-    public const float InfoHeight = 52;
-    public const float ButtonWidth = 138;
-    public const float ButtonSpacing = 4;
 
     int sizedForWidth;
 
@@ -157,10 +154,14 @@ public sealed class Console : Component
         get
         {
             var width = Owner.Get<UiRect>()?.Width ?? Screen.Width;
-            var perRow = Math.Max(1, (int)((width + ButtonSpacing) / (ButtonWidth + ButtonSpacing)));
+            // The row of buttons stands below the game info, and its grid says how large a button is.
+            var grid = navigation_menu.Get<UiGrid>()!;
+            var (cell, spacing) = (grid.CellSize, grid.Spacing);
+            var perRow = Math.Max(1, (int)((width + spacing) / (cell.X + spacing)));
             var shown = buttons_enabled ? custom_tabs_buttons.Count : 0;
             var rows = (shown + perRow - 1) / perRow;
-            return InfoHeight + rows * (ConsoleKit.RowHeight + ButtonSpacing) + ConsoleKit.Gap;
+            var below = -navigation_menu.Get<UiRect>()!.Offset.Y;
+            return below + rows * (cell.Y + spacing) + ConsoleKit.Gap;
         }
     }
 
