@@ -7,8 +7,8 @@ namespace Pavu.Playtest;
 /// <summary>Starts the app as its first command does, lets the player play it, and reports.</summary>
 public sealed class Run(string dataFolder, string? shotFolder, int width, int height)
 {
-    // Ten minutes of play is far more than the bundled game needs; a run that takes longer is stuck.
-    const int LongestRun = 10 * 60 * Clock.FramesPerSecond;
+    // The bundled game takes a child about eleven minutes to play through; a run that takes twice that is stuck.
+    const int LongestRun = 22 * 60 * Clock.FramesPerSecond;
 
     readonly List<LogLine> errors = [];
     Func<int> adsShown = () => 0;
