@@ -33,6 +33,12 @@ public sealed unsafe class Display : IDisposable
 
     public bool IsAccelerated => surface is GlSurface;
 
+    /// <summary>The textures kept on the graphics side, and their bytes; none when drawing without OpenGL.</summary>
+    public (int Count, long Bytes) TextureCache => surface is GlSurface gl ? gl.CacheUsage : default;
+
+    /// <summary>Frees the uploaded textures that have not been drawn for a while.</summary>
+    public void ReleaseUnusedTextures(TimeSpan unusedFor) => (surface as GlSurface)?.ReleaseUnused(unusedFor);
+
     /// <summary>In pixels, which on a dense screen are more than the window's own units.</summary>
     public Vector2 Size
     {

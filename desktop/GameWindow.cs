@@ -7,13 +7,21 @@ namespace Pavu.Desktop;
 /// <summary>The game in a window: the logical screen, scaled to fit and centred, at sixty frames a second.</summary>
 public sealed class GameWindow : IDisposable
 {
+    // The old scene's uploaded pictures would otherwise stay until the graphics side runs short of room; once the new
+    // scene has shown everything it opens with, whatever was not drawn in the last second is let go, and the memory too.
+    const int ReleaseAfterSceneChange = 2 * Clock.FramesPerSecond;
+    static readonly TimeSpan UnusedTexturesAge = TimeSpan.FromSeconds(1);
+
     readonly Display display;
     SKCanvas? canvas;
     Painter? painter;
+    Scene? shownScene;
+    int framesUntilRelease;
 
     /// <exception cref="DisplayException">There is no screen to open a window on.</exception>
     public GameWindow(string title, int width, int height)
     {
+        NativeHeap.KeepLargeBlocksApart();
         display = new(title, width, height);
         if (!display.IsAccelerated)
             Log.Warning("OpenGL is not available; drawing without it, which is slower.");
@@ -25,6 +33,9 @@ public sealed class GameWindow : IDisposable
     /// <summary>Raised after each played frame is on the screen, with the time of its logic and of the whole frame.</summary>
     /// <remarks>The whole frame runs from taking the events to presenting the picture, without the wait for the next.</remarks>
     public event Action<TimeSpan, TimeSpan>? FrameShown;
+
+    /// <inheritdoc cref="Display.TextureCache"/>
+    public (int Count, long Bytes) TextureCache => display.TextureCache;
 
     /// <summary>Where the logical screen lies in the window, in pixels from the top left.</summary>
     Box Picture
@@ -62,6 +73,7 @@ public sealed class GameWindow : IDisposable
             GameLoop.Step(pacer.TakeElapsed());
             var logicEnd = Stopwatch.GetTimestamp();
             Draw();
+            ReleaseOldTextures();
             FrameShown?.Invoke(Stopwatch.GetElapsedTime(logicStart, logicEnd), Stopwatch.GetElapsedTime(start));
             FirstPictureShown?.Invoke();
             FirstPictureShown = null;
@@ -89,6 +101,17 @@ public sealed class GameWindow : IDisposable
     {
         painter?.Dispose();
         display.Dispose();
+    }
+
+    void ReleaseOldTextures()
+    {
+        if (Stage.Current != shownScene)
+            (shownScene, framesUntilRelease) = (Stage.Current, ReleaseAfterSceneChange);
+        else if (framesUntilRelease > 0 && --framesUntilRelease == 0)
+        {
+            display.ReleaseUnusedTextures(UnusedTexturesAge);
+            NativeHeap.GiveBackSpare();
+        }
     }
 
     // Ctrl+C and a system shutdown end the run as the close button does, so that progress is saved.

@@ -9,6 +9,7 @@ namespace Pavu.Desktop;
 sealed unsafe class SoundDevice : IDisposable
 {
     const int FramesAtOnce = 512;
+    const string CardFolder = "/dev/snd";
 
     readonly SDL_AudioStream* stream;
 
@@ -20,6 +21,10 @@ sealed unsafe class SoundDevice : IDisposable
             channels = 2,
             freq = Mixer.SampleRate,
         };
+        // The ALSA library complains on the terminal when the machine has no sound card; it could not play anyway.
+        // A sound server may still be reachable, and a driver named in the environment still wins.
+        if (OperatingSystem.IsLinux() && !HasSoundCard())
+            SDL_SetHint(SDL_HINT_AUDIO_DRIVER, "pipewire,pulseaudio");
         if (SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO))
             stream = SDL_OpenAudioDeviceStream(SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, &format, &Fill, 0);
         Mixer.HasOutput = stream is not null && SDL_ResumeAudioStreamDevice(stream);
@@ -33,6 +38,8 @@ sealed unsafe class SoundDevice : IDisposable
         if (stream is not null)
             SDL_DestroyAudioStream(stream);
     }
+
+    static bool HasSoundCard() => Directory.Exists(CardFolder) && Directory.EnumerateFiles(CardFolder, "pcmC*").Any();
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     static void Fill(nint state, SDL_AudioStream* stream, int bytesWanted, int bytesInAll)

@@ -16,6 +16,16 @@ sealed unsafe class GlSurface(SDL_Window* window, SDL_GLContextState* gl, GRCont
 
     public SDL_Window* Window => window;
 
+    /// <summary>The textures that Skia keeps on the graphics side for reuse, and their bytes.</summary>
+    public (int Count, long Bytes) CacheUsage
+    {
+        get
+        {
+            context.GetResourceCacheUsage(out var count, out var bytes);
+            return (count, bytes);
+        }
+    }
+
     public static GlSurface? TryOpen(string title, int width, int height)
     {
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_STENCIL_SIZE, StencilBits);
@@ -38,6 +48,8 @@ sealed unsafe class GlSurface(SDL_Window* window, SDL_GLContextState* gl, GRCont
         SDL_DestroyWindow(window);
         return null;
     }
+
+    public void ReleaseUnused(TimeSpan unusedFor) => context.PurgeUnusedResources((long)unusedFor.TotalMilliseconds);
 
     public SKCanvas CanvasFor(int width, int height)
     {

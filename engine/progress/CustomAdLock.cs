@@ -22,7 +22,9 @@ public class CustomAdLock : Component, IAdLockBadge
     protected override void OnBegin()
     {
         var opened = Owner.Parent is { } parent && SavedData.GetInt(parent.Name, 0) == 1;
-        if (opened || AdServices.state == AdServices.STATE_DISABLED)
+        // Ads are known to be off only once the configuration is there; until then the badge stays.
+        var adsOff = AppConfig.settings is not null && AdServices.state == AdServices.STATE_DISABLED;
+        if (opened || adsOff)
             Owner.Destroy();
     }
 }

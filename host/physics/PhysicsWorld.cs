@@ -40,7 +40,10 @@ public static class PhysicsWorld
     internal static void Advance()
     {
         if (bodies.Count == 0 && !Contacts.Any)
+        {
+            Solver.ForgetIfEmpty();
             return;
+        }
         unspent += Clock.Delta;
         if (unspent < StepSeconds)
             Show();

@@ -10,9 +10,7 @@ public sealed class Template22Initializer : TemplateInitializerBase
     public override void Init(XMLNode xml, List<SceneObject> base_objects)
     {
         base.Init(xml, base_objects);
-        var story =
-            Stage.Find<Template22>(includeInactive: true)
-            ?? throw ContentException.At(xml, "template", "the story scene has no Template22.");
+        var story = RequiredTemplate<Template22>(xml, "story scene");
         story.sceneTimer = MathUtils.ParseFloat(Item(xml, "timer", "5"), 0);
         story.completeWhenSoundsEndDepricated = Item(xml, "complete_when_sound_ends", "0") == "1";
         HideUnless(Item(xml, "skip_button", "0"), "btn_skip");

@@ -28,6 +28,12 @@ public class TemplateInitializerBase
             templateBase.introSound = ResourcesInitializer.instance.GetAudio(SoundResource(intro));
     }
 
+    /// <summary>The scene's template of the kind that this initializer configures; without one the content is at fault.</summary>
+    protected static T RequiredTemplate<T>(XMLNode xml, string kind = "scene")
+        where T : Template =>
+        Stage.Find<T>(includeInactive: true)
+        ?? throw ContentException.At(xml, "template", $"the {kind} has no {typeof(T).Name}.");
+
     static string SoundResource(XMLNode entry) =>
         ImporterUtils.NamedValue(entry, "sound_res")
         ?? throw ContentException.At(entry, entry.GetParameter("keyword"), "it names no sound_res.");

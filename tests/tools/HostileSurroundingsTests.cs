@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Pavu.Tests.Desktop;
 
 namespace Pavu.Tests.Tools;
 

@@ -1,5 +1,6 @@
 using Pavu.Engine.Flow;
 using Pavu.Playtest.Monkey;
+using Pavu.Sdk.Ads;
 
 namespace Pavu.Tests.Tools;
 
@@ -52,6 +53,22 @@ public sealed class MonkeyTests
         Assert.Equal("opaque", lookout.Look()?.Kind);
 
         GameManager.instance.ForceOverlayAlpha(0.5f);
+        host.Step();
+        Assert.Null(lookout.Look());
+    }
+
+    [Fact]
+    public void AnAdThatOutstaysTheAdsFrontsOwnTimeOutIsFound()
+    {
+        using var host = new TestHost();
+        TestHost.AddCamera();
+        var lookout = new Lookout();
+        AdServices.state = AdServices.STATE_SHOWING_AD;
+        LookQuietly(host, lookout, Lookout.AdLimit);
+        host.Step();
+        Assert.Equal("ad", lookout.Look()?.Kind);
+
+        AdServices.state = AdServices.STATE_ENABLED;
         host.Step();
         Assert.Null(lookout.Look());
     }

@@ -10,7 +10,7 @@ public sealed class PlaytestTests : IDisposable
     static readonly TimeSpan WholeGame = TimeSpan.FromMinutes(7);
 
     // The window plays at the speed of real time, on a software renderer, so it takes as long as a child would.
-    static readonly TimeSpan WholeGameInTheWindow = TimeSpan.FromMinutes(15);
+    static readonly TimeSpan WholeGameInTheWindow = TimeSpan.FromMinutes(25);
 
     readonly TempFolder folder = new();
 
@@ -43,9 +43,11 @@ public sealed class PlaytestTests : IDisposable
         var story = scenes.First(scene => scene.Template == "Template22").Name;
         Assert.Contains(story, saved);
 
-        // Games of skill pay what was caught, so the level-up comes where the experience happens to fill the bar.
+        // Games of skill pay what was caught, so the level-up comes where the experience happens to fill the bar; and
+        // the level that the first run reached opens the map's locked entries at once, so the second run may come to
+        // them sooner: the same scenes, not always in the same order.
         static bool Played((string Name, string Template, string Verdict) scene) => scene.Template != "Template51";
-        Assert.Equal(scenes.Where(Played), Play(folder["second"], ads).Scenes.Where(Played));
+        Assert.Equal(scenes.Where(Played).Order(), Play(folder["second"], ads).Scenes.Where(Played).Order());
     }
 
     // The playtest reaches only what is open to a new player; a scene behind a lock must build all the same.

@@ -2,12 +2,20 @@ using Pavu.Engine.Objects;
 using Pavu.Engine.Progress;
 using Pavu.Engine.Templates;
 using Pavu.Engine.Templates.Rewards;
+using Pavu.Sdk.Core;
 
 namespace Pavu.Playtest;
 
 /// <summary>How the player plays the level-up and the earnings, and passes a scene that skips itself.</summary>
 public sealed partial class Player
 {
+    /// <summary>What the play has earned, as saved: the balance, the level and the time played.</summary>
+    public static string Earnings =>
+        string.Create(
+            System.Globalization.CultureInfo.InvariantCulture,
+            $"{SavedData.GetInt(CoinSystem.COINS_KEY, 0)} coins and level {SavedData.GetInt(LevelUpSystem.LEVEL_KEY, 0)} after {SavedData.total_play_time:F0} s of play"
+        );
+
     // Scenes that skipped themselves, as the daily bonus does once it has been taken; they are never completed.
     readonly HashSet<Scene> skipped = [];
 
@@ -79,6 +87,50 @@ public sealed partial class Player
         }
         foreach (var frames in TapWayOut())
             yield return frames;
+    }
+
+    // The ripe coins are picked, then the coin bar is asked for more: its pop-up's video is watched, and the way on taken.
+    IEnumerable<int> PlayCoinTree(SceneReport.Entry entry)
+    {
+        foreach (var frames in Settle(entry))
+            yield return frames;
+        foreach (
+            var coin in Stage.FindAll<CoinTreeCoin>().Where(coin => coin.completed && coin.Owner.IsActive).ToList()
+        )
+        {
+            foreach (var frames in Tap(coin.Owner))
+                yield return frames;
+            yield return Second / 2;
+        }
+        Shoot(entry, "mid");
+        foreach (var frames in AskForCoins(entry))
+            yield return frames;
+        foreach (var frames in TapWayOut())
+            yield return frames;
+    }
+
+    // With ads on, a tap on the coin bar opens the get-coins pop-up; the child watches its video to the end.
+    IEnumerable<int> AskForCoins(SceneReport.Entry entry)
+    {
+        if (CoinSystem.instance is not { } bar || !bar.Owner.IsActive)
+            yield break;
+        foreach (var frames in Tap(bar.Owner))
+            yield return frames;
+        yield return Second;
+        if (Stage.Find<PopupGetCoins>() is not { isActive: true, btnWatchAd: { } watch } popup)
+            yield break;
+        Shoot(entry, "get-coins");
+        foreach (var frames in Tap(watch.Owner))
+            yield return frames;
+        foreach (var frames in RewardedAd.Watch())
+            yield return frames;
+        yield return 2 * Second;
+        if (popup.isActive && popup.btnClose is { } close)
+        {
+            foreach (var frames in Tap(close.Owner))
+                yield return frames;
+            yield return Second;
+        }
     }
 
     IEnumerable<int> TapWayOut()

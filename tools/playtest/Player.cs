@@ -68,6 +68,7 @@ public sealed partial class Player(string? shotFolder)
                 (_, Template { state: Template.STAT_SKIP or Template.STAT_WAITING_NEXT }) => PlaySkipped(entry),
                 (_, Template32) => PlayDailyBonus(entry),
                 (_, Template39) => PlayVideo(entry),
+                (_, Template49) => PlayCoinTree(entry),
                 (_, Template51 or Template54) => PlayReward(entry, template),
                 (_, Template20 drag) => PlayDrag(entry, drag),
                 (_, Template21) => PlayToolsOnObjects(entry),

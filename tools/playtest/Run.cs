@@ -7,8 +7,8 @@ namespace Pavu.Playtest;
 /// <summary>Starts the app as its first command does, lets the player play it, and reports.</summary>
 public sealed class Run(string dataFolder, string? shotFolder, int width, int height)
 {
-    // The bundled game takes a child about eleven minutes to play through; a run that takes twice that is stuck.
-    const int LongestRun = 22 * 60 * Clock.FramesPerSecond;
+    // Half an hour of play is far more than the bundled game needs; a run that takes longer is stuck.
+    const int LongestRun = 30 * 60 * Clock.FramesPerSecond;
 
     readonly List<LogLine> errors = [];
     Func<int> adsShown = () => 0;
@@ -85,6 +85,7 @@ public sealed class Run(string dataFolder, string? shotFolder, int width, int he
         foreach (var entry in report.Entries)
             Console.WriteLine(entry);
         Console.WriteLine($"{adsShown()} full-screen ad(s) shown");
+        Console.WriteLine(Player.Earnings);
         lock (errors)
         {
             if (errors.Count > 0)

@@ -1,7 +1,7 @@
-using Pavu.Engine.Flow;
 using Pavu.Engine.Objects;
 using Pavu.Engine.Progress;
 using Pavu.Engine.Templates;
+using Pavu.Games.Action.Shared;
 using Pavu.Sdk.Core;
 
 namespace Pavu.Games.Action.Drag;
@@ -64,17 +64,7 @@ public class Template20 : Template
     {
         if (timer == 0 || progressBarType != ProgressBarType.TIMER)
             return;
-        GameManager.instance?.timerEnabled = true;
-        if (Stage.Find<BarsContainer>() is { } bars)
-        {
-            bars.state = BarsContainer.EnabledState.TIMER_ENABLED;
-            bars.Init();
-        }
-        if (Stage.Find<Timer>() is { } countdown)
-        {
-            countdown.AddTime(timer);
-            countdown.restartSceneOnTimerEnd = true;
-        }
+        SceneTimer.Start(timer)?.restartSceneOnTimerEnd = true;
     }
 
     protected override void Tick()

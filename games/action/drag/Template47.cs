@@ -1,6 +1,6 @@
-using Pavu.Engine.Flow;
 using Pavu.Engine.Progress;
 using Pavu.Engine.Templates;
+using Pavu.Games.Action.Shared;
 
 namespace Pavu.Games.Action.Drag;
 
@@ -8,8 +8,6 @@ namespace Pavu.Games.Action.Drag;
 /// <remarks>The play time holds behind the pause screen; the spawning goes on, also during the end sequence.</remarks>
 public class Template47 : Template
 {
-    static readonly Vector3 OutOfView = new(0, 25, 0);
-
     public float gameTime;
     public float spawnTime;
     public float disappearTime;
@@ -32,19 +30,9 @@ public class Template47 : Template
     {
         base.OnBegin();
         if (showTimer)
-        {
-            GameManager.instance?.timerEnabled = true;
-            if (Stage.Find<BarsContainer>() is { } bars)
-            {
-                bars.state = BarsContainer.EnabledState.TIMER_ENABLED;
-                bars.Init();
-            }
-            Stage.Find<Timer>()?.AddTime(MathF.Ceiling(gameTime));
-        }
-        else if (Stage.Find<Timer>() is { } unused)
-        {
-            unused.Owner.Position = OutOfView;
-        }
+            SceneTimer.Start(MathF.Ceiling(gameTime));
+        else
+            SceneTimer.Hide();
         currentlyComming = [.. draggables];
         StartRoutine(SpawningDraggable());
     }

@@ -1,15 +1,13 @@
 using Pavu.Engine.Flow;
 using Pavu.Engine.Progress;
 using Pavu.Engine.Templates;
+using Pavu.Games.Action.Shared;
 
 namespace Pavu.Games.Action.Find;
 
 /// <summary>The find-in-order scene: the player taps the objects that the indicators stand for, freely or in turn.</summary>
 public class Template55 : Template
 {
-    /// <summary>Where the countdown goes when the scene has none: out of view.</summary>
-    static readonly Vector3 OutOfView = new(0, 25, 0);
-
     public bool mustClickInSequence;
 
     /// <summary>Seconds of the countdown; 0 for none.</summary>
@@ -36,16 +34,9 @@ public class Template55 : Template
     {
         base.OnCreate();
         if (timer != 0)
-        {
-            GameManager.instance?.timerEnabled = true;
-            Stage.Find<BarsContainer>()?.Init();
-            timerObj = Stage.Find<Timer>();
-            timerObj?.AddTime(timer);
-        }
-        else if (Stage.Find<Timer>() is { } unused)
-        {
-            unused.Owner.Position = OutOfView;
-        }
+            timerObj = SceneTimer.Start(timer);
+        else
+            SceneTimer.Hide();
     }
 
     protected override void OnBegin()

@@ -67,6 +67,8 @@ public class PhotoGallery : Component
 
     bool loaded;
 
+    bool dragging;
+
     /// <summary>Raised when the last card has been deleted.</summary>
     public event Action? deletedLastPhoto;
 
@@ -96,6 +98,7 @@ public class PhotoGallery : Component
 
     protected override void Tick()
     {
+        DragStrip();
         if (state == PhotoGalleryState.BOUNCING)
         {
             if (!Pointer.WentDown && bouncedPositionX < ContentX)
@@ -110,8 +113,8 @@ public class PhotoGallery : Component
         }
         else if (state == PhotoGalleryState.ENABLED && !Pointer.IsDown && photos.Count > 0)
         {
-            var (w, n) = (photos[0].Width, photos.Count);
-            var limit = (10 + w) * (n + 2) - ContentWidth;
+            // Pulled past its first photo, the strip springs back.
+            var limit = Centring(photos[0]);
             if (ContentX > limit)
             {
                 bounceSpeed = Math.Abs(Math.Abs(ContentX) - Math.Abs(limit)) * 3;
@@ -224,11 +227,11 @@ public class PhotoGallery : Component
         var n = photos.Count;
         float s = spacingBetweenPhotos;
         ContentWidth = w + (w + s) * (n + 2);
-        ContentX = 1100 - ContentWidth;
         if (n == 1)
         {
             photos[0].anchoredPosition = default;
             photos[0].Owner.LocalAngles = new(0, 0, Dice.Between(0, 20));
+            ScrollToGalleryEnd();
             return;
         }
         var x0 = (ContentWidth - (w + s) * (n + 1)) / 2 - ContentWidth / 2 - w / 2 + paddingX;
@@ -240,6 +243,36 @@ public class PhotoGallery : Component
             card.StopAnimator();
             card.Owner.LocalAngles = new(0, 0, Dice.Between(-10, 10));
         }
+        ScrollToGalleryEnd();
+    }
+
+    /// <summary>Brings the newest photo to the middle of the gallery.</summary>
+    public void ScrollToGalleryEnd()
+    {
+        if (photos.Count > 0)
+            ContentX = Centring(photos[^1]);
+    }
+
+    /// <summary>The strip's x at which a card stands in the middle of the gallery.</summary>
+    float Centring(PhotoGalleryCard card) => -card.anchoredPosition.X * Content.LocalScale.X;
+
+    /// <summary>A finger that goes down on the row of photos drags the strip along, as far as its last photo.</summary>
+    void DragStrip()
+    {
+        if (Pointer.WentDown)
+        {
+            var band = photos.Count > 0 ? photos[0].Height / Screen.PixelsPerUnit / 2 : 0;
+            dragging = Math.Abs(Pointer.WorldPosition.Y - Content.Position.Y) < band;
+            if (dragging && state == PhotoGalleryState.BOUNCING)
+                state = PhotoGalleryState.ENABLED;
+        }
+        if (!Pointer.IsDown)
+        {
+            dragging = false;
+            return;
+        }
+        if (dragging && photos.Count > 0 && Pointer.Delta.X != 0)
+            ContentX = Math.Max(Centring(photos[^1]), ContentX + Pointer.Delta.X);
     }
 
     public void SetStateEnabled() => state = PhotoGalleryState.ENABLED;

@@ -37,6 +37,16 @@ static class Solver
         return body;
     }
 
+    /// <summary>Drops the library's world once nothing is in it.</summary>
+    /// <remarks>Its search tree keeps the parts that it has let go in spare slots, and they would hold a finished scene.</remarks>
+    public static void ForgetIfEmpty()
+    {
+        if (world is null || world.BodyList.Count > (scenery is null ? 0 : 1) || scenery?.FixtureList.Count > 0)
+            return;
+        world = null;
+        scenery = null;
+    }
+
     public static void Step(List<Body> bodies)
     {
         pressing.Clear();

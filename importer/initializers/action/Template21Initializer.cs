@@ -12,9 +12,7 @@ public sealed class Template21Initializer : TemplateInitializerBase
     public override void Init(XMLNode xml, List<SceneObject> base_objects)
     {
         base.Init(xml, base_objects);
-        var game =
-            Stage.Find<Template21>(includeInactive: true)
-            ?? throw ContentException.At(xml, "template", "the scene has no Template21.");
+        var game = RequiredTemplate<Template21>(xml);
         if (ActionObjects.Item(xml, "auto_end", "0") == "1")
             game.AddAutoEndTimer(MathUtils.ParseFloat(ActionObjects.Item(xml, "time_to_end", "4"), 4));
         var showNext = ActionObjects.Item(xml, "next_button", "0") != "0";

@@ -9,9 +9,7 @@ public sealed class Template27Initializer : TemplateInitializerBase
     public override void Init(XMLNode xml, List<SceneObject> base_objects)
     {
         base.Init(xml, base_objects);
-        var memory =
-            Stage.Find<Template27>(includeInactive: true)
-            ?? throw ContentException.At(xml, "template", "the memory scene has no Template27.");
+        var memory = RequiredTemplate<Template27>(xml, "memory scene");
         var layout = ImporterUtils.GetSettingValue(xml, "settings", "layout", "value", "2x2");
         var cut = layout.IndexOf('x', StringComparison.Ordinal);
         if (

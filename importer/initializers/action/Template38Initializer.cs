@@ -12,9 +12,7 @@ public sealed class Template38Initializer : TemplateInitializerBase
     public override void Init(XMLNode xml, List<SceneObject> base_objects)
     {
         base.Init(xml, base_objects);
-        var game =
-            Stage.Find<Template38>(includeInactive: true)
-            ?? throw ContentException.At(xml, "template", "the whack-a-mole scene has no Template38.");
+        var game = RequiredTemplate<Template38>(xml, "whack-a-mole scene");
         (game.game_completed, game.show_first_card, game.last_live_time, game.live_resource) = (true, true, 0, -1);
         (game.cards_left, game.neutral, game.num_wrong_objects) = (0, false, 0);
 

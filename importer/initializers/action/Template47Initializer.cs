@@ -12,9 +12,7 @@ public sealed class Template47Initializer : TemplateInitializerBase
 
     public override void Init(XMLNode xml, List<SceneObject> base_objects)
     {
-        var game =
-            Stage.Find<Template47>(includeInactive: true)
-            ?? throw ContentException.At(xml, "template", "the scene has no Template47.");
+        var game = RequiredTemplate<Template47>(xml);
         game.gameTime = MathUtils.ParseFloat(ActionObjects.Item(xml, "game_time", "60"), 60);
         game.spawnTime = MathUtils.ParseFloat(ActionObjects.Item(xml, "setting_spawn_time", "5"), 5);
         game.disappearTime = MathUtils.ParseFloat(ActionObjects.Item(xml, "setting_disappears_after", "5"), 5);

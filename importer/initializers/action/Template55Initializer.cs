@@ -9,9 +9,7 @@ public sealed class Template55Initializer : TemplateInitializerBase
     public override void Init(XMLNode xml, List<SceneObject> base_objects)
     {
         base.Init(xml, base_objects);
-        var game =
-            Stage.Find<Template55>(includeInactive: true)
-            ?? throw ContentException.At(xml, "template", "the scene has no Template55.");
+        var game = RequiredTemplate<Template55>(xml);
         if (ActionObjects.Item(xml, "must_click_in_sequence", "1") == "1")
             game.mustClickInSequence = true;
         if (ActionObjects.Item(xml, "progress_bar_type", "0") == "bar_time")

@@ -10,9 +10,10 @@ namespace Pavu.Importer.Initializers.Creative;
 /// The scene's "categories" holds the menu's layout as text children and one "category" for each column, with the
 /// picture of its cell in "img_id". An item is an object with "category_num" and "position_in_category", and its
 /// "item_id" names the images it stands for. With one category, or "one_column_mode" on, the menu is one column of
-/// all the items; else it is a column of categories, each opening a column of its items. The menu's own object, with
-/// its badges and templates, comes with the scene. Where the menu stands, and how much of it shows, is that object's:
-/// "pos_x", "pos_y", "container_state" and the mask scales of older menus are not read.
+/// all the items; else it is a column of categories, each opening a column of its items. Every item becomes a
+/// decoration. The menu's own object, with its badges and templates, comes with the scene. Where the menu stands, and
+/// how much of it shows, is that object's: "pos_x", "pos_y", "container_state" and the mask scales of older menus are
+/// not read.
 /// </remarks>
 public sealed class Template45Initializer : TemplateInitializerBase
 {
@@ -38,6 +39,7 @@ public sealed class Template45Initializer : TemplateInitializerBase
 
         var items = Objects()
             .Where(play => play.xMLNode!.Text("category_num") is not null)
+            .Select(Decoration)
             .Select(play =>
                 (Play: play, Category: Number(play, "category_num"), At: Number(play, "position_in_category"))
             )
@@ -78,6 +80,13 @@ public sealed class Template45Initializer : TemplateInitializerBase
                 category
             );
         }
+    }
+
+    /// <summary>Every item of the menu is a decoration, which its cell shows or places.</summary>
+    static PlayObj Decoration(PlayObj item)
+    {
+        item.Owner.GetOrAdd<DecorateItem>();
+        return item;
     }
 
     static string Layout(XMLNode categories, string name, string fallback) =>

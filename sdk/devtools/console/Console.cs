@@ -6,9 +6,6 @@ public sealed class Console : Component
 {
     /// <summary>The room below each tab, for the command line; above it are the game info and the rows of tab buttons.</summary>
     public const float BottomRoom = 50;
-    public const float InfoHeight = 52;
-    public const float ButtonWidth = 138;
-    public const float ButtonSpacing = 4;
 
     int sizedForWidth;
 
@@ -53,18 +50,18 @@ public sealed class Console : Component
     ConsoleButton? logsConsoleButton;
 
     /// <summary>Makes the tab object, with its button, from a template that fills the panel.</summary>
-    /// <remarks>A tab's creation step runs as it is made, also while the panel is closed.</remarks>
+    /// <remarks>
+    /// A tab's creation step runs as it is made, also while the panel is closed: it is made where the console is
+    /// always live, and moved into the panel once it has started.
+    /// </remarks>
     public SceneObject AddTab(string name, SceneObject template)
     {
-        using var asleep = Scratch<SceneObject>.Borrow();
-        for (var node = tab_container; node is not null; node = node.Parent)
-        {
-            if (!node.Active)
-                asleep.Items.Add(node);
-        }
-        foreach (var node in asleep.Items)
-            node.Active = true;
-        var tab = template.Clone(tab_container, made => made.Name = "Tab-" + name);
+        var tab = template.Clone(
+            tab_container.IsActive ? tab_container : LiveHolder,
+            made => made.Name = "Tab-" + name
+        );
+        tab.Active = false;
+        tab.SetParent(tab_container, keepWorldPose: false);
         var button = button_template
             .Owner.Clone(navigation_menu, made => made.Name = "Button-" + name)
             .Get<ConsoleButton>()!;
@@ -74,9 +71,6 @@ public sealed class Console : Component
         custom_tabs.Add(tab);
         custom_tabs_buttons.Add(button);
         button.Owner.Active = buttons_enabled;
-        tab.Active = false;
-        foreach (var node in asleep.Items)
-            node.Active = false;
         UpdateSizes();
         return tab;
     }
@@ -98,6 +92,18 @@ public sealed class Console : Component
 
     public ConsoleButton? GetButtonForTab(string tabName) =>
         custom_tabs_buttons.Find(button => button.buttonName == tabName);
+
+    /// <summary>The nearest object above the panel that is shown while the console is closed.</summary>
+    SceneObject LiveHolder
+    {
+        get
+        {
+            var node = Owner;
+            while (node.Parent is { } parent && !node.IsActive)
+                node = parent;
+            return node;
+        }
+    }
 
     /// <summary>The tab shown now, or null.</summary>
     public SceneObject? ShownTab => custom_tabs.Find(tab => tab.Active);
@@ -148,10 +154,14 @@ public sealed class Console : Component
         get
         {
             var width = Owner.Get<UiRect>()?.Width ?? Screen.Width;
-            var perRow = Math.Max(1, (int)((width + ButtonSpacing) / (ButtonWidth + ButtonSpacing)));
+            // The row of buttons stands below the game info, and its grid says how large a button is.
+            var grid = navigation_menu.Get<UiGrid>()!;
+            var (cell, spacing) = (grid.CellSize, grid.Spacing);
+            var perRow = Math.Max(1, (int)((width + spacing) / (cell.X + spacing)));
             var shown = buttons_enabled ? custom_tabs_buttons.Count : 0;
             var rows = (shown + perRow - 1) / perRow;
-            return InfoHeight + rows * (ConsoleKit.RowHeight + ButtonSpacing) + ConsoleKit.Gap;
+            var below = -navigation_menu.Get<UiRect>()!.Offset.Y;
+            return below + rows * (cell.Y + spacing) + ConsoleKit.Gap;
         }
     }
 

@@ -1,10 +1,10 @@
 namespace Pavu.Sdk.Devtools;
 
-/// <summary>What the console's tabs share: the colours that code gives, the height of a tab button's row, and list helpers.</summary>
+/// <summary>What the console's tabs share: the colours that code gives, and list helpers.</summary>
 /// <remarks>The look itself is the console's packaged templates; these are the colours that its code switches to.</remarks>
 public static class ConsoleKit
 {
-    public const float RowHeight = 36;
+    /// <summary>The room between a tab and the rows of tab buttons above it.</summary>
     public const float Gap = 6;
 
     public static readonly Color Raised = new(0.23f, 0.25f, 0.31f);

@@ -96,6 +96,9 @@ public sealed class DebugConsole : Component
         }
         var root = template.Clone();
         root.KeepAcrossScenes();
+        // The packages add these tabs in their first frames; built now, adding them costs those frames little.
+        Assets.LoadTemplate(PavuPulseTabController.TemplatePath);
+        Assets.LoadTemplate(ContentPavuAds.TemplatePath);
         return root.Get<DebugConsole>();
     }
 

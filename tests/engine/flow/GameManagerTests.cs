@@ -1,9 +1,9 @@
 using Pavu.App.Platform.Ads;
 using Pavu.Engine.Flow;
-using Pavu.Engine.Objects;
 using Pavu.Engine.Templates;
 using Pavu.Sdk.Ads;
 using Pavu.Sdk.Core;
+using static Pavu.Tests.Engine.Templates.TemplateFixture;
 
 namespace Pavu.Tests.Engine.Flow;
 
@@ -15,25 +15,6 @@ public sealed class GameManagerTests : IDisposable
     public void Dispose() => host.Dispose();
 
     static GameManager Manager() => new SceneObject("GameManager").Add(new GameManager());
-
-    /// <summary>The scene's camera, which carries its template.</summary>
-    static T Scene<T>(string id, Action<T>? setup = null)
-        where T : Template, new()
-    {
-        var camera = new SceneObject("camera") { Position = new(0, 0, Pavu.Host.Rendering.Camera.DefaultZ) };
-        camera.Add<Camera>();
-        var template = new T { sceneID = id };
-        setup?.Invoke(template);
-        return camera.Add(template);
-    }
-
-    static PlayObj Thing(string name, Vector2 at)
-    {
-        var node = new SceneObject(name) { Position = at.WithZ() };
-        node.Add(new SpriteView { Sprite = TestHost.Square(Color.White) });
-        node.Add<BoxCollider>();
-        return node.Add(new PlayObj());
-    }
 
     /// <summary>A game of plain scenes with the manager in the root scene; the named ones are maps.</summary>
     void Game(params string[] names)

@@ -3,6 +3,7 @@ using Pavu.Engine.Flow;
 using Pavu.Engine.Objects;
 using Pavu.Engine.Objects.Particles;
 using Pavu.Sdk.Core;
+using Pavu.Tests.Engine.Templates;
 using static Pavu.Engine.Objects.PlayObj;
 
 namespace Pavu.Tests.Engine.Objects;
@@ -22,15 +23,8 @@ public sealed class PlayObjTests : IDisposable
     public void Dispose() => host.Dispose();
 
     /// <summary>A white square one unit across, which the pointer can reach, with a play object set up by the test.</summary>
-    internal static PlayObj Add(string name = "thing", Action<PlayObj>? setup = null, Vector2 at = default)
-    {
-        var node = new SceneObject(name) { Position = at.WithZ() };
-        node.Add(new SpriteView { Sprite = TestHost.Square(Color.White) });
-        node.Add<BoxCollider>();
-        var play = new PlayObj();
-        setup?.Invoke(play);
-        return node.Add(play);
-    }
+    internal static PlayObj Add(string name = "thing", Action<PlayObj>? setup = null, Vector2 at = default) =>
+        TemplateFixture.Thing(name, at, setup);
 
     [Fact]
     public void ATapPlaysTheClickSoundFiresClickAndPassesItOnOnce()

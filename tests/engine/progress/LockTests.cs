@@ -141,8 +141,10 @@ public sealed class LockTests : IDisposable
     {
         AppConfig.settings = null;
         var (item, tool) = Locked(ad: true);
+        var badge = AdBadge();
         run.Frame();
         Assert.True(item.lockedWithAd && tool.adLock.Exists());
+        Assert.True(badge.Exists());
     }
 
     [Theory]

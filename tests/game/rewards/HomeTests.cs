@@ -14,10 +14,10 @@ public sealed class HomeTests : IDisposable
     public void Dispose() => game.Dispose();
 
     [Fact]
-    public void HungerGrowsWhileAwayAndAMealWithTheCakeEasesItPaysALevelAndPutsHerToSleep()
+    public void HungerGrowsWhileAwayAndAMealWithTheCakeEasesItPaysPointsAndPutsHerToSleep()
     {
-        // The title hands the level bar the game's thresholds.
-        Assert.Equal((30, 0), (BundledGame.Levels.levelUpScore, BundledGame.Levels.currentLevel));
+        // The level bar takes the game's thresholds.
+        Assert.Equal((100, 0), (BundledGame.Levels.levelUpScore, BundledGame.Levels.currentLevel));
 
         // A fed, rested Lusca wishes for nothing.
         SetNeeds(hungry: 10, sleepy: 10);
@@ -37,7 +37,7 @@ public sealed class HomeTests : IDisposable
         Assert.False(Wish("wish_sleep").Active);
         Assert.Equal("hungry", Lusca.Get<Skeleton>()!.AnimationName);
 
-        // The first day's bonus buys the cake; four dishes make the first level.
+        // The first day's bonus buys the cake; the meal brings the first level a good way nearer.
         CoinSystem.instance!.AddCoins(200, default);
         game.Host.Tap(Piece("cake").Owner);
         game.Host.Run(1);
@@ -50,7 +50,8 @@ public sealed class HomeTests : IDisposable
             game.Host.Run(1);
         }
         Assert.Equal(80 + 20 + 10 + 10, BundledGame.Coins);
-        Assert.True(BundledGame.Levels.IsLevelIncreased());
+        Assert.Equal(20 + 10 + 10, BundledGame.Levels.experience);
+        Assert.False(BundledGame.Levels.IsLevelIncreased());
 
         // The meal ends in a nap.
         game.Arrive("Nap Time");

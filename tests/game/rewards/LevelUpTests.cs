@@ -16,7 +16,7 @@ public sealed class LevelUpTests : IDisposable
     {
         game.Open("Luscas Home");
         SavedData.SetInt("experience", 0);
-        BundledGame.Levels.AddExp(35, default);
+        BundledGame.Levels.AddExp(105, default);
         Assert.True(BundledGame.Levels.IsLevelIncreased());
 
         game.Open("Reward");

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Pavu.Tests.Support;
 
 namespace Pavu.Tests.Host.Physics;
@@ -135,6 +136,30 @@ public sealed class PhysicsTests : IDisposable
         var hit = PhysicsWorld.CastRay(new(x, y), new(toX, toY), layer);
         Assert.Equal(name, hit?.Collider.Owner.Name);
         Assert.Equal(distance, hit?.Distance ?? 0, 0.001);
+    }
+
+    [Fact]
+    public void ObjectsThatTouchedAreLetGoOnceTheyAreDestroyed()
+    {
+        var gone = PlayAndDestroy();
+        host.Step(5);
+        for (var round = 0; round < 2; round++)
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+        }
+        Assert.DoesNotContain(gone, reference => reference.TryGetTarget(out _));
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    List<WeakReference<SceneObject>> PlayAndDestroy()
+    {
+        var cup = Thing("cup", new(0, 0), new PolygonCollider { Paths = [Shapes.Cup] });
+        var box = Thing("box", new(0, 4), new BoxCollider(), new Body());
+        host.Run(2);
+        cup.DestroyNow();
+        box.DestroyNow();
+        return [new(cup), new(box)];
     }
 
     SceneObject Thing(string name, Vector2 at, params Component[] parts)

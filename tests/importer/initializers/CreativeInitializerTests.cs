@@ -22,7 +22,7 @@ public sealed class CreativeInitializerTests : OneSceneDescription
     static string Item(string id, int category, int at, string itemId = "") =>
         $"""
             <object name="{id}" img_id="5" category_num="{category}" position_in_category="{at}" active="0">
-              {(itemId.Length > 0 ? $"<item_id>{itemId}</item_id>" : "")}<DecorateItem/>
+              {(itemId.Length > 0 ? $"<item_id>{itemId}</item_id>" : "")}
             </object>
             """;
 
@@ -67,6 +67,7 @@ public sealed class CreativeInitializerTests : OneSceneDescription
         Assert.Equal(("hat_b", "77,78"), (Cell(scene, "item 0-2").item?.Name, Cell(scene, "item 0-2").thumbnailID));
         Assert.Equal("shoe", Cell(scene, "item 1-1").item?.Name);
         Assert.Equal(1, Cell(scene, "item 1-1").categoryController?.categoryID);
+        Assert.NotNull(Cell(scene, "item 1-1").item?.Get<DecorateItem>());
         var (top, next) = (Cell(scene, "item 0-0").Owner.Parent!, Cell(scene, "item 0-1").Owner.Parent!);
         Assert.Equal(1.6f, (top.LocalPosition.Y - next.LocalPosition.Y), 1e-4f);
     }

@@ -20,7 +20,8 @@ public sealed class PulseUploadTests
         Assert.Equal("/api/v1/config?app_id=100&platform=android", configRequest.Target);
 
         // What was made before the rules arrived goes in one body; the configuration's own record joins it when the
-        // native side answers later than the service, and goes alone otherwise.
+        // native side answers later than the service, and goes alone otherwise. The two configurations answer in
+        // either order, so the app's own record may come before or after the service's.
         service.AwaitRecord(host, "first_open");
         var flush = service.Uploads.First(upload => upload.Text.Contains("first_open"));
         Assert.Equal("application/json", flush.Headers["Content-Type"]);
@@ -30,8 +31,10 @@ public sealed class PulseUploadTests
             var names = body
                 .RootElement.GetProperty("records")
                 .EnumerateArray()
-                .Select(record => Text(record.GetProperty("value"), "ev"));
-            Assert.Equal(["first_open", "app_open", "app_config"], names.Take(3));
+                .Select(record => Text(record.GetProperty("value"), "ev"))
+                .ToList();
+            Assert.Equal(["first_open", "app_open"], names.Take(2));
+            Assert.Contains("app_config", names);
         }
         var configRecord = service.AwaitRecord(host, "pavupulse_config");
         Assert.Equal(configRequest.Target, new Uri(Text(configRecord.GetProperty("ep"), "u")).PathAndQuery);

@@ -11,6 +11,7 @@ sealed class ConsoleBenchmark : IBenchmark
         using var host = new BenchHost();
         // The SDK finds its packaged templates, the console's among them, as in the app.
         Pavu.Importer.ContentSystem.Install();
+        var built = Timing.Once(() => Assets.LoadTemplate(DebugConsole.TemplatePath));
         SdkStartup.Run();
 
         // Past the self-tests' second sweep, after which they wait twenty seconds; a sweep is no frame's own work.
@@ -36,5 +37,17 @@ sealed class ConsoleBenchmark : IBenchmark
         host.Step(5);
         var open = host.TimeFrames(300);
         report.Row("SDK frame with the pop-up and its graphs", open.Median, "ms", Report.Frame / 10);
+
+        // The start pays for the templates once; a console made again finds them built.
+        report.Row("console's templates built at start, once", built, "ms");
+        var made = Timing.Of(
+            static () =>
+            {
+                DebugConsole.instance!.Owner.DestroyNow();
+                DebugConsole.Create();
+            },
+            20
+        );
+        report.Row("console made from its built templates", made.Median, "ms", Report.Frame);
     }
 }

@@ -19,6 +19,9 @@ sealed class MeasuredPlay
 
     const int Second = Clock.FramesPerSecond;
     const int IdleFrames = 2 * Second;
+
+    // Long enough for a scene's arrival, its first hints and its first save to be over.
+    const int SettlingTime = 6 * Second;
     const int SceneChanges = 200;
 
     // Ten minutes is far more than the bundled game takes; after that the player is stuck.
@@ -35,6 +38,7 @@ sealed class MeasuredPlay
     readonly List<WeakReference<SceneObject>> objects = [];
     readonly List<WeakReference<Texture>> textures = [];
     readonly List<Row> rows = [];
+    GameWindow? window;
     Scene? lastScene;
     long lastAllocated;
     SceneFigures? idle;
@@ -57,6 +61,7 @@ sealed class MeasuredPlay
             Application.UseStorage(data.FullName);
             Screen.FitTo(BenchHost.Width, BenchHost.Height);
             using var window = new GameWindow("Pavu measured", BenchHost.Width, BenchHost.Height);
+            play.window = window;
             window.FrameShown += play.Note;
             Startup.Run(Startup.BundledGame);
             var driver = new SceneObject("Measuring");
@@ -98,8 +103,10 @@ sealed class MeasuredPlay
         {
             foreach (var frames in Enter(index))
                 yield return frames;
-            yield return 3 * Second;
-            idle = FiguresOf(Stage.Current);
+            yield return SettlingTime;
+            var figures = FiguresOf(Stage.Current);
+            yield return 1;
+            idle = figures;
             yield return IdleFrames;
             idle = null;
         }
@@ -161,7 +168,7 @@ sealed class MeasuredPlay
 
     static long PeakMemory() => Spawned.PeakOf(Process.GetCurrentProcess());
 
-    (long Heap, long Resident, int Objects, int Textures) Census()
+    (long Heap, long Resident, int Objects, int Textures, long Cached, int Held) Census()
     {
         for (var round = 0; round < 3; round++)
         {
@@ -170,8 +177,26 @@ sealed class MeasuredPlay
         }
         objects.RemoveAll(reference => !reference.TryGetTarget(out _));
         textures.RemoveAll(reference => !reference.TryGetTarget(out _));
+
+        // A destroyed object that something still holds is a leak whatever the counts say; its scene tells whose.
+        var held = objects
+            .Select(reference => reference.TryGetTarget(out var node) ? node : null)
+            .OfType<SceneObject>()
+            .Where(node => node.IsDestroyed)
+            .ToList();
+        foreach (var scene in held.GroupBy(node => node.Scene.Name))
+            Console.Error.WriteLine(
+                $"{scene.Count()} destroyed objects of \"{scene.Key}\" are still held, {scene.First().Name} among them."
+            );
         using var process = Process.GetCurrentProcess();
-        return (GC.GetTotalMemory(forceFullCollection: true), process.WorkingSet64, objects.Count, textures.Count);
+        return (
+            GC.GetTotalMemory(forceFullCollection: true),
+            process.WorkingSet64,
+            objects.Count,
+            textures.Count,
+            window?.TextureCache.Bytes ?? 0,
+            held.Count
+        );
     }
 
     void Track(SceneObject created) => objects.Add(new(created));
@@ -224,12 +249,15 @@ sealed class MeasuredPlay
     IEnumerable<Row> Rows()
     {
         foreach (var (name, figures) in scenes.Where(scene => scene.Value.Whole.Count > 0))
+        {
+            var median = Percentile(figures.Whole, 50);
             yield return new(
-                $"whole frame, 99th percentile: {name}",
+                $"whole frame, 99th percentile (median {median:0.0} ms): {name}",
                 Percentile(figures.Whole, 99),
                 "ms",
                 AtMost: 16.7
             );
+        }
         foreach (var (name, figures) in scenes.Where(scene => scene.Value.Logic.Count > 0))
         {
             yield return new(

@@ -1,15 +1,19 @@
 using Pavu.Engine.Flow;
+using Pavu.Sdk.Ads;
 
 namespace Pavu.Playtest.Monkey;
 
 /// <summary>Looks at the game after every frame for what must never be seen, however it is played.</summary>
 /// <remarks>
-/// A pose that is not a number, a screen that stays opaque, and a scene that stays although Escape is pressed. The
-/// limits are far longer than any fade or any scene's own waiting, so what passes them is stuck.
+/// A pose that is not a number, a screen that stays opaque or covered by an ad, and a scene that stays although Escape
+/// is pressed. The limits are far longer than any fade, any ad or any scene's own waiting, so what passes them is stuck.
 /// </remarks>
 public sealed class Lookout
 {
     public const int OpaqueLimit = 20 * Clock.FramesPerSecond;
+
+    /// <summary>Longer than the minute after which the ads front takes back the screen from an ad that never closed.</summary>
+    public const int AdLimit = 70 * Clock.FramesPerSecond;
 
     /// <summary>After this long in one scene the hand is told to leave it.</summary>
     public const int StayLimit = 3 * 60 * Clock.FramesPerSecond;
@@ -20,6 +24,8 @@ public sealed class Lookout
     Scene? scene;
 
     public int FramesOpaque { get; private set; }
+
+    public int FramesInAd { get; private set; }
 
     public int FramesInScene { get; private set; }
 
@@ -34,8 +40,11 @@ public sealed class Lookout
         FramesOpaque = GameManager.instance?.m_fadeOverlay is { Alpha: >= 1, Owner.IsActive: true }
             ? FramesOpaque + 1
             : 0;
+        FramesInAd = AdServices.state == AdServices.STATE_SHOWING_AD ? FramesInAd + 1 : 0;
         if (FirstBadPose() is { } bad)
             return ("pose", bad);
+        if (FramesInAd > AdLimit)
+            return ("ad", $"a full-screen ad has covered the screen for {AdLimit / Clock.FramesPerSecond} s");
         if (FramesOpaque > OpaqueLimit)
             return ("opaque", $"the fade overlay has hidden the screen for {OpaqueLimit / Clock.FramesPerSecond} s");
         if (FramesInScene > StayLimit + LeaveLimit)
