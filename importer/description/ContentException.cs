@@ -1,7 +1,9 @@
 namespace Pavu.Importer.Description;
 
 /// <summary>Faults in content, each told in a line that says where it is.</summary>
-public sealed class ContentException(params IReadOnlyList<string> faults) : Exception(string.Join('\n', faults))
+public sealed class ContentException(params IReadOnlyList<string> faults)
+    : Exception(string.Join('\n', faults)),
+        IContentFault
 {
     public IReadOnlyList<string> Faults => faults;
 

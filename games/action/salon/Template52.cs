@@ -1,5 +1,6 @@
 using Pavu.Engine.Objects;
 using Pavu.Engine.Templates;
+using Pavu.Games.Action.Drag;
 using Pavu.Sdk.Core;
 
 namespace Pavu.Games.Action.Salon;
@@ -26,8 +27,6 @@ public class Template52 : Template
     [Transient]
     public SliceController? blade;
 
-    public static string PurchasesKey(string sceneID) => "Scene_id_" + sceneID + "_Purchased_Draggables";
-
     protected override void OnBegin()
     {
         base.OnBegin();
@@ -45,7 +44,8 @@ public class Template52 : Template
             next.onClick = OnNextButtonCLick;
         audioSource = Get<SoundSource>() ?? Owner.Add<SoundSource>();
         unlockedDraggablesList = [];
-        var key = PurchasesKey(sceneID);
+        // The salon keeps its unlocks under the drag game's key, so one saved list serves both.
+        var key = Template20.PurchasedKey(sceneID);
         if (Stage.Find(PavuPlays.RootName) is null || !SavedData.HasKey(key))
             return;
         foreach (var part in (SavedData.GetString(key, "") ?? "").Split(','))

@@ -1,6 +1,7 @@
 using Pavu.Engine.Objects.Particles;
 using Pavu.Engine.Progress;
 using Pavu.Engine.Templates;
+using Pavu.Games.Action.Drag;
 using Pavu.Games.Creative.Tools;
 using Pavu.Sdk.Core;
 
@@ -74,7 +75,7 @@ public class Template52Tool : MovableTool, IPressListener, IPointerListener
         salon.unlockedDraggablesList.Add(playObj.imgID);
         var value = string.Join(",", salon.unlockedDraggablesList.Select(id => MathUtils.ToText(id)));
         if (Stage.Find(PavuPlays.RootName) is not null)
-            SavedData.SetString(Template52.PurchasesKey(scene.sceneID), value);
+            SavedData.SetString(Template20.PurchasedKey(scene.sceneID), value);
     }
 
     bool IsShut => draggableLock is not null && draggableLock.LockActive();

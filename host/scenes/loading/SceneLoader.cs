@@ -99,7 +99,22 @@ public static class SceneLoader
     static Scene? TryBuild(int index)
     {
         var scene = new Scene(Names[index], index);
-        return Log.Guard(() => scene.Build(() => Source?.Build(scene))) ? scene : null;
+        try
+        {
+            scene.Build(() => Source?.Build(scene));
+            return scene;
+        }
+        catch (Exception exception) when (exception is IContentFault fault)
+        {
+            foreach (var line in fault.Faults)
+                Log.Error($"The scene \"{scene.Name}\" cannot be built: {line}");
+            return null;
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception, scene.Name);
+            return null;
+        }
     }
 
     static void Finish(SceneLoad load)

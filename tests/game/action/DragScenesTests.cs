@@ -26,9 +26,10 @@ public sealed class DragScenesTests : IDisposable
 
     int Coins => CoinSystem.instance!.currentCoins;
 
-    // Experience as collected, counting back what a level-up on the way out has taken (every level needs the same).
-    int Experience =>
-        LevelUpSystem.instance!.experience + LevelUpSystem.instance.levelUpScore * LevelUpSystem.instance.currentLevel;
+    // Levels rise only in the reward scene or by a press on the bar, never inside a game, so the level stays put and
+    // the experience towards the next one is all that a game's payments add to. Summing it back over the levels
+    // taken would need each level's own threshold, which grows by the game's factor.
+    (int Level, int Points) Experience => (LevelUpSystem.instance!.currentLevel, LevelUpSystem.instance.experience);
 
     [Fact]
     public void LuscasLunchPaysFifteenForEachTreatOnItsShadowAndNothingForAWrongDrop()
@@ -47,7 +48,7 @@ public sealed class DragScenesTests : IDisposable
             host.Drag(Piece(kind).Owner, Piece(kind).MatchingTargets[0].Owner);
             host.Run(1);
         }
-        Assert.Equal((coins + 45, experience + 45), (Coins, Experience));
+        Assert.Equal((coins + 45, experience with { Points = experience.Points + 45 }), (Coins, Experience));
         host.RunUntil(() => Stage.Current.Name != scene, what: "the way back to the map");
         Assert.True(SceneStatusList.GetSceneStatus(scene, SceneStatusList.SceneStatus.COMPLETED));
     }

@@ -1,6 +1,7 @@
 using Pavu.Engine.Flow;
 using Pavu.Engine.Progress;
 using Pavu.Engine.Templates;
+using Pavu.Games.Action.Drag;
 using Pavu.Games.Action.Salon;
 using Pavu.Games.Action.Slicing;
 using Pavu.Host.Headless;
@@ -65,7 +66,7 @@ public sealed class ArcadeScenesTests : IDisposable
         game.Host.Run(1);
         Assert.False(brush.draggableLock.LockActive());
         Assert.Equal(coins - 10, BundledGame.Coins);
-        Assert.True(SavedData.HasKey(Template52.PurchasesKey(salon.sceneID)));
+        Assert.True(SavedData.HasKey(Template20.PurchasedKey(salon.sceneID)));
 
         game.Host.Tap(BundledGame.Find("btn_next"));
         game.Host.RunUntil(() => salon.state != Template.STAT_ENABLED, withinSeconds: 2, what: "the end");

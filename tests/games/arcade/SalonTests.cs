@@ -1,4 +1,5 @@
 using Pavu.Engine.Objects;
+using Pavu.Games.Action.Drag;
 using Pavu.Games.Action.Salon;
 using Pavu.Host.Headless;
 using Pavu.Sdk.Core;
@@ -44,7 +45,7 @@ public sealed class SalonTests : TemplateFixture
     Template52 Salon(string? saved = null)
     {
         if (saved is not null)
-            SavedData.SetString(Template52.PurchasesKey("3"), saved);
+            SavedData.SetString(Template20.PurchasedKey("3"), saved);
         Game(
             () =>
             {

@@ -126,10 +126,24 @@ public sealed class LifeTests : IDisposable
         Assert.Same(kept, Stage.Find("kept"));
     }
 
-    [Fact]
-    public void ASceneThatCannotBeBuiltLeavesTheOldOne()
+    // A fault in the content is told in plain lines naming the scene; a fault in the code keeps its stack trace.
+    [Theory]
+    [InlineData(false, "[Exception] InvalidDataException: no such picture (broken)\n   at ")]
+    [InlineData(
+        true,
+        "[Error] The scene \"broken\" cannot be built: no picture \"cat\"|[Error] The scene \"broken\" cannot be built: no sound \"pop\""
+    )]
+    public void ASceneThatCannotBeBuiltLeavesTheOldOneAndSaysWhy(bool inContent, string told)
     {
-        new SceneList().Add("broken", () => throw new InvalidDataException("no such picture"));
+        new SceneList().Add(
+            "broken",
+            () =>
+                throw (
+                    inContent
+                        ? new ContentFault("no picture \"cat\"", "no sound \"pop\"")
+                        : new InvalidDataException("no such picture")
+                )
+        );
         var old = Add("old");
         string? failed = null;
         SceneLoader.Failed += name => failed = name;
@@ -137,7 +151,16 @@ public sealed class LifeTests : IDisposable
         host.Step();
         Assert.Equal("broken", failed);
         Assert.True(old.IsRunning);
-        Assert.Single(host.TakeErrors());
+        var lines = host.TakeErrors().Select(line => line.ToString()).ToList();
+        if (inContent)
+            Assert.Equal(told, string.Join('|', lines));
+        else
+            Assert.StartsWith(told, Assert.Single(lines));
+    }
+
+    sealed class ContentFault(params IReadOnlyList<string> faults) : Exception(string.Join('\n', faults)), IContentFault
+    {
+        public IReadOnlyList<string> Faults => faults;
     }
 
     [Fact]
