@@ -11,9 +11,20 @@ namespace Pavu.Engine.Templates;
 public class Template25 : Template
 {
     const float FlickDistance = 2.75f;
-    const float FlickSpeed = 0.05f;
+
+    /// <summary>Units a second that the finger must still be moving at when it lifts, for the map to glide on.</summary>
+    const float FlickSpeed = 3;
+
+    /// <summary>The finger's speed is taken over this much of its path, so that it reads the same at any frame rate.</summary>
+    const float FlickWindow = 0.05f;
+
+    /// <summary>The share of the way that a glide covers in a second is 1 - e^-rate.</summary>
     const float GlideRate = 1.5f;
-    const float GlideTolerance = 0.1f;
+
+    /// <summary>Within this distance a glide settles on its point, well under a pixel.</summary>
+    const float GlideTolerance = 0.005f;
+
+    const int TrailLength = 64;
     const string PhotoGalleryLink = "Photo Gallery";
 
     public bool scrollable = true;
@@ -45,6 +56,12 @@ public class Template25 : Template
     [Transient]
     public bool adPanelHidden;
 
+    // The finger's recent camera-relative x and the game time of each, oldest first from trailStart.
+    readonly float[] trailX = new float[TrailLength];
+    readonly float[] trailTime = new float[TrailLength];
+    int trailStart;
+    int trailCount;
+
     /// <summary>Stops every glide and glides to the point; the followers go on following.</summary>
     public void ScrollToPosition(float x)
     {
@@ -58,14 +75,23 @@ public class Template25 : Template
             StartRoutine(ScrollTo(0), nameof(ScrollTo));
     }
 
-    /// <summary>Glides towards the x until it is near, the player drags, or the scene has ended.</summary>
+    /// <summary>Glides towards the x until it is there, the player drags, or the scene has ended.</summary>
+    /// <remarks>The approach is the exact decay over each frame's time and ends on the point itself, so the map
+    /// comes to rest in the same place whatever the frame rate.</remarks>
     public IEnumerator<Wait> ScrollTo(float x)
     {
-        while (Math.Abs(Owner.Position.X - x) > GlideTolerance && !dragging && state != STAT_COMPLETED)
+        while (!dragging && state != STAT_COMPLETED)
         {
             var here = Owner.Position;
-            Owner.Position = here with { X = here.X + (x - here.X) * Clock.Delta * GlideRate };
+            var left = (x - here.X) * MathF.Exp(-GlideRate * Clock.Delta);
+            var settled = Math.Abs(left) <= GlideTolerance;
+            var aim = settled ? x : x - left;
+            Owner.Position = here with { X = aim };
             ClampCameraPos();
+            // A point beyond the edge is as near as the map can come.
+            var stuck = Owner.Position.X != aim && Owner.Position.X == here.X;
+            if (settled || stuck)
+                yield break;
             yield return Wait.Frame;
         }
     }
@@ -92,14 +118,17 @@ public class Template25 : Template
         var relative = PointerX();
         Owner.Position -= new Vector3(relative - dragStartXPos, 0, 0);
         dragStartXPos = relative;
+        NoteFinger(relative);
     }
 
+    /// <summary>A finger that lifts while it still moves flicks the map on from where it let go.</summary>
     public void StoppedDragging()
     {
-        var moved = PointerX() - dragStartXPos;
+        var speed = FingerSpeed();
         dragging = false;
-        if (Math.Abs(moved) >= FlickSpeed)
-            StartRoutine(ScrollTo(Owner.Position.X + (moved > 0 ? -FlickDistance : FlickDistance)), nameof(ScrollTo));
+        trailCount = 0;
+        if (Math.Abs(speed) >= FlickSpeed)
+            StartRoutine(ScrollTo(Owner.Position.X + (speed > 0 ? -FlickDistance : FlickDistance)), nameof(ScrollTo));
     }
 
     /// <summary>Moves the followers, pose and all, by as much as the camera moves.</summary>
@@ -240,13 +269,14 @@ public class Template25 : Template
         {
             dragging = true;
             dragStartXPos = PointerX();
+            trailCount = 0;
         }
         if (dragging && scrollable)
         {
-            if (Pointer.WentUp)
-                StoppedDragging();
             Moving();
             ClampCameraPos();
+            if (Pointer.WentUp)
+                StoppedDragging();
         }
         else
         {
@@ -261,6 +291,36 @@ public class Template25 : Template
     }
 
     float PointerX() => Pointer.WorldPosition.X - Owner.Position.X;
+
+    void NoteFinger(float x)
+    {
+        if (trailCount == TrailLength)
+        {
+            trailStart = (trailStart + 1) % TrailLength;
+            trailCount--;
+        }
+        var slot = (trailStart + trailCount) % TrailLength;
+        (trailX[slot], trailTime[slot]) = (x, Clock.Time);
+        trailCount++;
+    }
+
+    /// <summary>Units a second over the last stretch of the path that spans the window, or all of it when shorter.</summary>
+    float FingerSpeed()
+    {
+        if (trailCount < 2)
+            return 0;
+        var last = (trailStart + trailCount - 1) % TrailLength;
+        var from = trailStart;
+        for (var i = trailCount - 2; i >= 0; i--)
+        {
+            var slot = (trailStart + i) % TrailLength;
+            from = slot;
+            if (trailTime[last] - trailTime[slot] >= FlickWindow)
+                break;
+        }
+        var span = trailTime[last] - trailTime[from];
+        return span > 0 ? (trailX[last] - trailX[from]) / span : 0;
+    }
 
     void StartFollowers()
     {

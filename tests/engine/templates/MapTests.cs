@@ -66,8 +66,8 @@ public sealed class MapTests : TemplateFixture
         var flicked = map.Owner.Position.X;
         host.Run(4);
 
-        // The glide aims 2.75 beyond where the finger let go, before the last frame's move is applied.
-        Assert.InRange(map.Owner.Position.X - flicked, 2, 2.75f);
+        // The glide aims 2.75 beyond where the finger let go, and takes its first step in the frame it lets go.
+        Assert.InRange(map.Owner.Position.X - flicked, 2.6f, 2.75f);
 
         map.ScrollToPosition(-5);
         host.Step(3);
@@ -76,6 +76,58 @@ public sealed class MapTests : TemplateFixture
         host.Step(5);
         Assert.Equal(gliding, map.Owner.Position.X, 0.2f);
         host.Release();
+    }
+
+    /// <summary>Frame times that repeat in turn: steady rates and a stuttering one.</summary>
+    public static TheoryData<float[]> FrameTimes =>
+        [
+            [1f / 30],
+            [1f / 60],
+            [1f / 144],
+            [1f / 144, 1f / 30, 1f / 90, 0.05f, 1f / 60, 0.004f],
+        ];
+
+    [Theory]
+    [MemberData(nameof(FrameTimes))]
+    public void AFlickAndASlowDragComeToRestInTheSamePlaceAtAnyFrameRate(float[] frameTimes)
+    {
+        Map();
+        var map = OpenMap();
+        host.RunUntil(() => map.Owner.Position.X == 0);
+        var frame = 0;
+        void Step() => host.Step(seconds: frameTimes[frame++ % frameTimes.Length]);
+
+        // The finger moves 3 units left in half a second and lifts while still moving, then in a second drag it
+        // moves 2 units right, holds still for a moment and lifts.
+        Swipe(from: 612, to: 312, holdSeconds: 0);
+        for (var seconds = 0f; seconds < 8; seconds += frameTimes[frame % frameTimes.Length])
+            Step();
+        Assert.Equal(3 + 2.75f, map.Owner.Position.X, 0.001f);
+
+        Swipe(from: 312, to: 512, holdSeconds: 0.2f);
+        var rest = map.Owner.Position.X;
+        for (var i = 0; i < 60; i++)
+            Step();
+        Assert.Equal(3 + 2.75f - 2, rest, 0.001f);
+        Assert.Equal(rest, map.Owner.Position.X);
+
+        void Swipe(float from, float to, float holdSeconds)
+        {
+            const float Seconds = 0.5f;
+            InputQueue.Press(new(from, 300));
+            Step();
+            for (var elapsed = 0f; ; )
+            {
+                elapsed += frameTimes[frame % frameTimes.Length];
+                var x = from + (to - from) * Math.Min(elapsed / Seconds, 1);
+                InputQueue.Move(new(x, 300));
+                if (elapsed >= Seconds + holdSeconds)
+                    InputQueue.Release(new(x, 300));
+                Step();
+                if (elapsed >= Seconds + holdSeconds)
+                    return;
+            }
+        }
     }
 
     [Fact]
