@@ -93,6 +93,8 @@ public sealed class DesktopAdsBridge : AdsNativeBridge
             return;
         card = HouseCard.Open(watched =>
         {
+            // A closed card would otherwise hold its whole screen until the next ad.
+            card = null;
             if (watched && kind.Completed is { } completed)
                 Send(kind.Registration, completed, "");
             Send(kind.Registration, kind.Closed, "");

@@ -155,6 +155,16 @@ sealed class MeasuredPlay
                 AtMost: 0
             )
         );
+        rows.Add(
+            new(
+                $"growth of the uploaded textures over {SceneChanges} scene changes",
+                (after.Cached - before.Cached) / 1e6,
+                "MB",
+                AtMost: 0
+            )
+        );
+        rows.Add(new("uploaded textures after the scene changes", after.Cached / 1e6, "MB"));
+        rows.Add(new("destroyed objects still held after the scene changes", after.Held, "objects", AtMost: 0));
         Application.Quit();
     }
 
