@@ -32,8 +32,11 @@ sealed class SceneBuilder(XMLNode scene, XMLNode? common, bool addsManager)
             builder.Add(ManagerElement());
 
         var objects = scene.GetChild("objects") ?? new XMLNode { name = "objects", parent = scene };
-        var own = objects.GetChildren("object").Select(element => element.Text("name")).ToHashSet();
-        var shared = common?.GetChildren("object").Where(element => !own.Contains(element.Text("name"))) ?? [];
+        // A scene's own object stands in for a shared one of its name, or of its template when neither is named.
+        var own = objects.GetChildren("object").Select(SharedKey).OfType<string>().ToHashSet();
+        var shared =
+            common?.GetChildren("object").Where(element => SharedKey(element) is not { } key || !own.Contains(key))
+            ?? [];
         var depth = FarthestObject;
         foreach (var element in shared.Select(element => element.Copy(objects)).Concat(objects.GetChildren("object")))
         {
@@ -68,6 +71,8 @@ sealed class SceneBuilder(XMLNode scene, XMLNode? common, bool addsManager)
             camera.AddChild(part.Copy(camera));
         return camera;
     }
+
+    static string? SharedKey(XMLNode element) => element.Text("name") ?? element.Text("template");
 
     // Content from the content service describes its scenes only; the flow between them is the app's own.
     XMLNode ManagerElement()

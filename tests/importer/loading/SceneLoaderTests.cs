@@ -146,7 +146,19 @@ public sealed class SceneLoaderTests : IDisposable
         host.Step();
         SceneLoader.LoadNow(broken);
         host.RunUntil(() => Stage.Current.Index == map, what: "back on the map");
-        Assert.Contains(host.TakeErrors(), line => line.Message.Contains("\"purple\" is no subtype"));
+        // Each fault of the content is one plain line that names the scene, with no stack trace.
+        var told = host.TakeErrors().Where(line => line.Message.Contains("cannot be built")).ToList();
+        Assert.Equal(3, told.Count);
+        Assert.All(
+            told,
+            line =>
+            {
+                Assert.Equal(LogLevel.Error, line.Level);
+                Assert.StartsWith($"The scene \"{scenes.Names[broken]}\" cannot be built: In scene", line.Message);
+                Assert.DoesNotContain('\n', line.ToString());
+            }
+        );
+        Assert.Contains(told, line => line.Message.Contains("\"purple\" is no subtype"));
     }
 
     [Fact]
