@@ -605,6 +605,30 @@ public partial class PlayObj : Component, IPointerListener
             m_lock.onUnlock += OnLockOpened;
     }
 
+    /// <summary>
+    /// Starts a parked copy again as a new copy starts: it holds the object's present pose, its press spring is at
+    /// rest, its animations are stopped, and it plays its start and idle once more.
+    /// </summary>
+    public void Restart()
+    {
+        // One that has never started is new already.
+        if (!HasBegun)
+            return;
+        (isTouching, dragging, isTapping, inputAllowed) = (false, false, false, true);
+        (animationTime, lastScale, scaleVelocity, clickScale, touchDistance) = (0, 0, 0, 0, 0);
+        if (hasAnimator)
+        {
+            foreach (var slot in m_animationController!.animationsSlots)
+                slot.animation?.Stop();
+            m_animationController.frameData.Reset();
+        }
+        PlaySound(startSound, forceSound: false, loop: false);
+        PlaySound(idleSound, forceSound: false, loop: true);
+        (m_position, m_scale, m_eulerAngles) = (Owner.Position, Owner.LocalScale, Owner.Angles);
+        TriggerEvent(Event.START);
+        TriggerEvent(Event.IDLE);
+    }
+
     protected override void Tick()
     {
         ApplyTransformValues();

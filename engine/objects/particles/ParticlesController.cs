@@ -84,6 +84,14 @@ public sealed class ParticlesController : Component
             isPlaying = false;
     }
 
+    /// <summary>Forgets the particles in flight, for an emitter whose object is parked and sent again.</summary>
+    public void Clear()
+    {
+        particles.Clear();
+        mesh.Clear();
+        spawnTimer = 0;
+    }
+
     /// <summary>Emits one burst.</summary>
     public void SpawnParticles()
     {

@@ -26,6 +26,14 @@ public class Template47 : Template
     [Transient]
     public float currentTime;
 
+    /// <summary>The copies sent, oldest first.</summary>
+    [Transient]
+    public List<Template47Draggable> sent = [];
+
+    /// <summary>Copies that have ended out of sight, switched off until their kind comes again.</summary>
+    [Transient]
+    public List<Template47Draggable> parked = [];
+
     protected override void OnBegin()
     {
         base.OnBegin();
@@ -35,6 +43,25 @@ public class Template47 : Template
             SceneTimer.Hide();
         currentlyComming = [.. draggables];
         StartRoutine(SpawningDraggable());
+    }
+
+    /// <summary>Switches off the copies that have gone, to be sent again.</summary>
+    protected override void LateTick()
+    {
+        base.LateTick();
+        PrepareCopy();
+        for (var i = sent.Count - 1; i >= 0; i--)
+        {
+            var piece = sent[i];
+            if (!piece.Exists())
+                sent.RemoveAt(i);
+            else if (piece.HasGone)
+            {
+                sent.RemoveAt(i);
+                piece.Owner.Active = false;
+                parked.Add(piece);
+            }
+        }
     }
 
     protected override void Tick()
@@ -50,26 +77,97 @@ public class Template47 : Template
     /// <summary>A copy of a kind not yet played in this round comes where its hidden piece stands.</summary>
     public void Spawn()
     {
-        currentlyComming.RemoveAll(piece => !piece.Exists());
+        currentlyComming.RemoveAll(static piece => !piece.Exists());
         if (currentlyComming.Count == 0)
-            currentlyComming = [.. draggables.Where(piece => piece.Exists())];
+            Refill();
         // A scene without pieces has nothing to send.
         if (currentlyComming.Count == 0)
             return;
         var kind = currentlyComming[Dice.Whole(0, currentlyComming.Count)];
-        var copy = kind.Owner.Clone(prepare: node =>
-            (node.LocalPosition, node.LocalAngles, node.LocalScale) = (default, default, Vector3.One)
-        );
-        copy.Active = true;
+        var copy = TakeCopy(kind);
         if (copy.Get<Template47Draggable>() is { } piece)
         {
+            piece.origin = kind;
             piece.PlayStartEvent();
             piece.playObj?.isCloned = true;
+            sent.Add(piece);
         }
         kind.AssignStartingTransform(copy);
         currentlyComming.Remove(kind);
         if (currentlyComming.Count == 0)
-            currentlyComming = [.. draggables];
+            Refill();
+    }
+
+    /// <summary>
+    /// Makes one copy a frame, before it is wanted, until each kind has as many as can be out at once, so that sending
+    /// a piece later makes nothing new.
+    /// </summary>
+    void PrepareCopy()
+    {
+        var most = (int)MathF.Ceiling((disappearTime + 1) / Math.Max(spawnTime, 0.1f)) + 1;
+        foreach (var kind in draggables)
+        {
+            if (!kind.Exists() || CopiesOf(kind) >= most)
+                continue;
+            var copy = NewCopy(kind);
+
+            // Switched on and off at once, so that its creation step is over too and sending it costs nothing.
+            copy.Active = true;
+            copy.Active = false;
+            if (copy.Get<Template47Draggable>() is not { } piece)
+                return;
+            piece.origin = kind;
+            parked.Add(piece);
+            return;
+        }
+    }
+
+    int CopiesOf(Template47Draggable kind)
+    {
+        var count = 0;
+        foreach (var piece in sent)
+            count += piece.origin == kind ? 1 : 0;
+        foreach (var piece in parked)
+            count += piece.origin == kind ? 1 : 0;
+        return count;
+    }
+
+    static SceneObject NewCopy(Template47Draggable kind) =>
+        kind.Owner.Clone(prepare: static node =>
+            (node.LocalPosition, node.LocalAngles, node.LocalScale) = (default, default, Vector3.One)
+        );
+
+    /// <summary>A parked copy of the kind, made new again, or else a new copy.</summary>
+    SceneObject TakeCopy(Template47Draggable kind)
+    {
+        for (var i = 0; i < parked.Count; i++)
+        {
+            var piece = parked[i];
+            if (piece.origin != kind)
+                continue;
+            parked.RemoveAt(i);
+            (piece.Owner.LocalPosition, piece.Owner.LocalAngles, piece.Owner.LocalScale) = (
+                default,
+                default,
+                Vector3.One
+            );
+            piece.Owner.Active = true;
+            piece.Restart();
+            return piece.Owner;
+        }
+        var copy = NewCopy(kind);
+        copy.Active = true;
+        return copy;
+    }
+
+    // Every kind comes once in each round; the list is refilled in place.
+    void Refill()
+    {
+        foreach (var piece in draggables)
+        {
+            if (piece.Exists())
+                currentlyComming.Add(piece);
+        }
     }
 
     public void SpawnDraggable()

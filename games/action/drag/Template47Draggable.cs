@@ -33,8 +33,17 @@ public class Template47Draggable : Component, IPointerListener, IPressListener
     [Transient]
     public Template47? template47;
 
+    /// <summary>Seconds left before an untouched piece goes; below zero once it no longer waits.</summary>
     [Transient]
-    public Routine? dissapear;
+    public float dissapear = -1;
+
+    /// <summary>The hidden piece of which this is a copy; null on a hidden piece.</summary>
+    [Transient]
+    public Template47Draggable? origin;
+
+    /// <summary>Dropped or gone: the piece no longer reacts.</summary>
+    [Transient]
+    public bool ended;
 
     [Transient]
     public PolygonCollider? polygonCollider2D;
@@ -61,14 +70,41 @@ public class Template47Draggable : Component, IPointerListener, IPressListener
     public void PlayStartEvent()
     {
         playObj?.TriggerEvent(Event.START);
-        dissapear = StartRoutine(WaitingForPickUp());
+        dissapear = template47?.disappearTime ?? 0;
     }
 
-    public IEnumerator<Wait> WaitingForPickUp()
+    // A countdown in game time rather than a routine, so that a piece sent again starts nothing new.
+    protected override void Tick() => WaitingForPickUp();
+
+    public void WaitingForPickUp()
     {
-        yield return Wait.Seconds(template47?.disappearTime ?? 0);
-        playObj?.TriggerEvent(Event.END);
-        polygonCollider2D.OrNull()?.Enabled = false;
+        if (dissapear < 0 || (dissapear -= Clock.Delta) > 0)
+            return;
+        dissapear = -1;
+        End();
+    }
+
+    /// <summary>
+    /// Whether a copy has ended and can no longer be seen, so that it may be sent again; a copy that stays in view
+    /// after its end stays in the scene.
+    /// </summary>
+    public bool HasGone =>
+        ended
+        && playObj is { SoundAndAnimationsEnded: true }
+        && (
+            spriteRenderer is not { Enabled: true }
+            || spriteRenderer.Alpha <= 0
+            || Owner.LocalScale.X * Owner.LocalScale.Y < 1e-4f
+        );
+
+    /// <summary>Makes a copy that has gone a new one again: it reacts, waits and plays as a new copy does.</summary>
+    public void Restart()
+    {
+        (offset, ended, dissapear) = (default, false, -1);
+        polygonCollider2D.OrNull()?.Enabled = true;
+        if (origin?.spriteRenderer is { } picture)
+            spriteRenderer?.Order = picture.Order;
+        playObj?.Restart();
     }
 
     public void OnDragBegin(PointerEvent pointer)
@@ -76,7 +112,7 @@ public class Template47Draggable : Component, IPointerListener, IPressListener
         offset = (playObj?.position ?? Owner.Position) - PointerWorld().WithZ();
         offset.Z = 0;
         playObj?.TriggerEvent(Event.CLICK);
-        dissapear?.Stop();
+        dissapear = -1;
         spriteRenderer?.Order = 1;
     }
 
@@ -107,9 +143,15 @@ public class Template47Draggable : Component, IPointerListener, IPressListener
             ReleasedCorrect();
         else
             ReleasedWrong();
+        End();
+        template47.OrNull()?.SpawnDraggable();
+    }
+
+    void End()
+    {
         playObj?.TriggerEvent(Event.END);
         polygonCollider2D.OrNull()?.Enabled = false;
-        template47.OrNull()?.SpawnDraggable();
+        ended = true;
     }
 
     public void ReleasedCorrect()

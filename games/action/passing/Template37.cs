@@ -35,6 +35,10 @@ public class Template37 : RoadTemplate
     [Transient]
     public ParticleShakeScreen? shakeParticle;
 
+    /// <summary>Copies that have crossed or been tapped, switched off until their template is sent again.</summary>
+    [Transient]
+    public List<Template37RoadObject> parkedRoadObjects = [];
+
     protected override void OnBegin()
     {
         base.OnBegin();
@@ -55,6 +59,7 @@ public class Template37 : RoadTemplate
 
     public override void UpdateGameplay()
     {
+        PrepareCopy();
         if (RoadObjects.CountDown(ref gameTime, ref roadObjTime, spawnInterval, roadObjectsData.Length > 0))
             InitRoadObject();
         for (var i = roadObjects.Count - 1; i >= 0; i--)
@@ -65,7 +70,11 @@ public class Template37 : RoadTemplate
                 road.destroyed = true;
             if (road.Exists() && !road.IsOutsideScreen() && !road.destroyed && road.Enabled)
                 continue;
-            road.OrNull()?.Owner.Destroy();
+            if (road.Exists())
+            {
+                road.Owner.Active = false;
+                parkedRoadObjects.Add(road);
+            }
             roadObjects.RemoveAt(i);
         }
         if (gameTime <= 0 && roadObjects.Count == 0)
@@ -74,12 +83,53 @@ public class Template37 : RoadTemplate
 
     public void InitRoadObject()
     {
-        var copy = Dice.Pick(roadObjectsData).DuplicateRoadObject();
+        var copy = TakeCopy(Dice.Pick(roadObjectsData));
         copy.Owner.Active = true;
         roadObjects.Add(copy);
         copy.playObj ??= copy.Get<PlayObj>();
         copy.playObj?.position = copy.startPosition.WithZ();
         copy.Owner.Position = copy.startPosition.WithZ();
+    }
+
+    /// <summary>A parked copy of the template, started again, or else a new one.</summary>
+    public Template37RoadObject TakeCopy(Template37RoadObject template)
+    {
+        for (var i = 0; i < parkedRoadObjects.Count; i++)
+        {
+            var parked = parkedRoadObjects[i];
+            if (parked.origin != template)
+                continue;
+            parkedRoadObjects.RemoveAt(i);
+            parked.Restart();
+            return parked;
+        }
+        return template.DuplicateRoadObject();
+    }
+
+    /// <summary>
+    /// Makes one copy a frame, before they are sent, until each template has as many as can be on the screen at once,
+    /// so that sending one later makes nothing new.
+    /// </summary>
+    void PrepareCopy()
+    {
+        foreach (var template in roadObjectsData)
+        {
+            var most = RoadObjects.MostOnScreen((int)template.speed, spawnInterval, gameTime);
+            if (!template.Exists() || CopiesOf(template) >= most)
+                continue;
+            parkedRoadObjects.Add(RoadObjects.Created(template.DuplicateRoadObject()));
+            return;
+        }
+    }
+
+    int CopiesOf(Template37RoadObject template)
+    {
+        var count = 0;
+        foreach (var road in parkedRoadObjects)
+            count += road.origin == template ? 1 : 0;
+        foreach (var road in roadObjects)
+            count += road.origin == template ? 1 : 0;
+        return count;
     }
 
     public void ShakeScreen() => shakeParticle.OrNull()?.Play();

@@ -46,16 +46,24 @@ public class Template37RoadObject : Template21Object, IMovesItself
     [Transient]
     public RoadParts parts = new();
 
+    // Made once, with the creation step, so that starting the copy makes no handler.
+    System.Action? tap;
+
+    /// <summary>The hidden template of which this is a copy; null on a template.</summary>
+    [Transient]
+    public Template37RoadObject? origin;
+
     // Replaces the tapped object's own creation: this object answers its taps from its first frame.
     protected override void OnCreate()
     {
         parts = RoadParts.Of(Owner);
+        tap = SetClick;
     }
 
     protected override void OnBegin()
     {
         playObj = Get<PlayObj>();
-        playObj?.onClick += SetClick;
+        playObj?.onClick += tap;
         speedVector = angle switch
         {
             0 => new(speed / 10, 0),
@@ -147,6 +155,23 @@ public class Template37RoadObject : Template21Object, IMovesItself
         destroyed = true;
     }
 
+    /// <summary>Sends a parked copy again in the state of a new one: untapped, at its template's place.</summary>
+    public void Restart()
+    {
+        // A copy made ahead and never sent is new already; its start step places it.
+        if (!HasBegun)
+            return;
+        (destroyed, waitToDestroy, tapped) = (false, false, false);
+        if (origin is not null)
+            (Owner.Position, Owner.LocalScale, Owner.Angles) = (
+                origin.Owner.Position,
+                origin.Owner.LocalScale,
+                origin.Owner.Angles
+            );
+        SetStartPos();
+        playObj?.Restart();
+    }
+
     /// <summary>A copy of this template that crosses the screen.</summary>
     public Template37RoadObject DuplicateRoadObject()
     {
@@ -161,7 +186,7 @@ public class Template37RoadObject : Template21Object, IMovesItself
         else if (parts.skeAnimation is not null)
             DuplicateSkeletonComponent(road);
         (road.angle, road.speed, road.speedVector, road.startPosition) = (angle, speed, speedVector, startPosition);
-        road.isRoadObjectData = false;
+        (road.isRoadObjectData, road.origin) = (false, this);
         RoadObjects.AddBox(copy, 1.5f);
         RoadObjects.CopyAnimations(Owner, copy, sharedSettings: false);
         var play = copy.Add(new PlayObj());

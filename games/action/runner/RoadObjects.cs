@@ -24,6 +24,30 @@ public static class RoadObjects
         return true;
     }
 
+    /// <summary>
+    /// How many copies of one template can be on the screen at once: those sent while one crosses the screen and plays
+    /// its way out, at the shortest wait between two, and never more than the game has time to send.
+    /// </summary>
+    public static int MostOnScreen(int speed, float interval, float gameTime)
+    {
+        var unitsPerSecond = Math.Abs(speed / 10);
+        var shortestWait = Math.Max(0.7f * interval, 1f / Clock.FramesPerSecond);
+        var sent = (int)MathF.Ceiling(Math.Max(gameTime, 0) / shortestWait) + 1;
+        if (unitsPerSecond == 0)
+            return sent;
+        var crossing = (2 * Math.Max(Screen.Width, Screen.Height) / 100f + 6) / unitsPerSecond + 1;
+        return Math.Min(sent, (int)MathF.Ceiling(crossing / shortestWait) + 1);
+    }
+
+    /// <summary>A copy made ahead, switched on and off at once so that its creation steps are over before it is sent.</summary>
+    public static T Created<T>(T copy)
+        where T : Component
+    {
+        copy.Owner.Active = true;
+        copy.Owner.Active = false;
+        return copy;
+    }
+
     /// <summary>The world point under a point of the logical screen.</summary>
     public static Vector2 World(float screenX, float screenY) =>
         Camera.Main?.ScreenToWorld(new Vector2(screenX, screenY)) ?? new(screenX / 100, screenY / 100);

@@ -37,6 +37,10 @@ public class Template26 : RoadTemplate
     [Transient]
     public List<MovingImage>? movingImages;
 
+    /// <summary>Copies that have crossed, switched off until their template is sent again.</summary>
+    [Transient]
+    public List<Template26RoadObject> parkedRoadObjects = [];
+
     protected override void OnBegin()
     {
         base.OnBegin();
@@ -45,6 +49,7 @@ public class Template26 : RoadTemplate
 
     public override void UpdateGameplay()
     {
+        PrepareCopy();
         if (RoadObjects.CountDown(ref gameTime, ref roadObjTime, addInterval, canSend: true))
             InitRoadObject();
         for (var i = roadObjects.Count - 1; i >= 0; i--)
@@ -54,7 +59,8 @@ public class Template26 : RoadTemplate
                 roadObjects[i].Disappear();
             if (roadObjects[i].state != Template26RoadObject.STAT_DELETED)
                 continue;
-            roadObjects[i].Owner.Destroy();
+            roadObjects[i].Owner.Active = false;
+            parkedRoadObjects.Add(roadObjects[i]);
             roadObjects.RemoveAt(i);
         }
         if (gameTime > 0 || roadObjects.Count > 0)
@@ -98,9 +104,59 @@ public class Template26 : RoadTemplate
             template = Dice.Pick(wrongRoadObjectsData);
         else
             return;
-        var copy = template.DuplicateRoadObject();
+        var copy = TakeCopy(template);
         copy.Owner.Active = true;
         roadObjects.Add(copy);
+    }
+
+    /// <summary>A parked copy of the template, started again, or else a new one.</summary>
+    public Template26RoadObject TakeCopy(Template26RoadObject template)
+    {
+        for (var i = 0; i < parkedRoadObjects.Count; i++)
+        {
+            var parked = parkedRoadObjects[i];
+            if (parked.origin != template)
+                continue;
+            parkedRoadObjects.RemoveAt(i);
+            parked.Restart();
+            return parked;
+        }
+        return template.DuplicateRoadObject();
+    }
+
+    /// <summary>
+    /// Makes one copy a frame, before they are sent, until each template has as many as can be on the screen at once,
+    /// so that sending one later makes nothing new.
+    /// </summary>
+    void PrepareCopy()
+    {
+        if (!PrepareCopy(correctRoadObjectsData))
+            PrepareCopy(wrongRoadObjectsData);
+    }
+
+    bool PrepareCopy(List<Template26RoadObject> templates)
+    {
+        foreach (var template in templates)
+        {
+            if (
+                !template.Exists()
+                || CopiesOf(template) >= RoadObjects.MostOnScreen(template.speed, addInterval, gameTime)
+            )
+                continue;
+            parkedRoadObjects.Add(RoadObjects.Created(template.DuplicateRoadObject()));
+            return true;
+        }
+        return false;
+    }
+
+    int CopiesOf(Template26RoadObject template)
+    {
+        var count = 0;
+        foreach (var road in parkedRoadObjects)
+            count += road.origin == template ? 1 : 0;
+        foreach (var road in roadObjects)
+            count += road.origin == template ? 1 : 0;
+        return count;
     }
 
     public override void OnPauseButtonClick()

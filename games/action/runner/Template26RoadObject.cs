@@ -57,6 +57,10 @@ public class Template26RoadObject : Component, IMovesItself, IStaysEnabledWhenHi
     [Transient]
     public RoadParts parts = new();
 
+    /// <summary>The hidden template of which this is a copy; null on a template.</summary>
+    [Transient]
+    public Template26RoadObject? origin;
+
     protected override void OnBegin()
     {
         parts = RoadParts.Of(Owner);
@@ -152,6 +156,30 @@ public class Template26RoadObject : Component, IMovesItself, IStaysEnabledWhenHi
             Mixer.PlayOnce(clip, hitSound.audioVoulme);
     }
 
+    /// <summary>Sends a parked copy again from where a new copy of its template would start, in the state of a new one.</summary>
+    public void Restart()
+    {
+        // A copy made ahead and never sent is new already; its start step places it.
+        if (!HasBegun)
+            return;
+        if (origin is not null)
+            (Owner.Position, Owner.LocalScale, Owner.Angles) = (
+                origin.Owner.Position,
+                origin.Owner.LocalScale,
+                origin.Owner.Angles
+            );
+        (paused, collected) = (false, false);
+        SetVisible(true);
+        foreach (var component in Owner.Components)
+        {
+            if (component is ParticlesController emitter)
+                emitter.Clear();
+        }
+        SetStartPos();
+        state = STAT_ACTIVE;
+        playObj?.Restart();
+    }
+
     /// <summary>A copy of this template that sends itself from outside the screen.</summary>
     public Template26RoadObject DuplicateRoadObject()
     {
@@ -167,6 +195,7 @@ public class Template26RoadObject : Component, IMovesItself, IStaysEnabledWhenHi
                 coinsValue = coinsValue,
                 expValue = expValue,
                 isRoadObjectData = false,
+                origin = this,
             }
         );
         var play = copy.Add(new PlayObj());

@@ -64,6 +64,7 @@ public class Template50 : RoadTemplate
 
     public override void UpdateGameplay()
     {
+        PrepareCopy();
         if (RoadObjects.CountDown(ref gameTime, ref roadObjTime, spawnInterval, roadObjectsData.Length > 0))
             InitRoadObject();
         for (var i = roadObjects.Count - 1; i >= 0; i--)
@@ -100,12 +101,15 @@ public class Template50 : RoadTemplate
 
     public Template50RoadObject GetRoadObject(Template50RoadObject template)
     {
-        var image = template.playObj?.imgID ?? template.Get<PlayObj>()?.imgID ?? 0;
-        var index = destroydRoadObjects.FindIndex(parked => parked.playObj?.imgID == image);
+        var index = IndexOfParked(ImageOf(template));
         if (index < 0)
             return template.DuplicateRoadObject();
         var road = destroydRoadObjects[index];
         destroydRoadObjects.RemoveAt(index);
+
+        // A copy made ahead and never sent is new already; its start step places it.
+        if (!road.HasBegun)
+            return road;
         road.playObj?.position = road.startPosition;
         road.Owner.Position = road.startPosition;
         road.state = Template50RoadObject.GameState.ACTIVE;
@@ -119,6 +123,47 @@ public class Template50 : RoadTemplate
         else if (road.Get<View>() is { } view)
             view.Enabled = true;
         return road;
+    }
+
+    static int ImageOf(Template50RoadObject road) => road.playObj?.imgID ?? road.Get<PlayObj>()?.imgID ?? 0;
+
+    // Copies that have been sent before come first, so that those made ahead are started only when they are needed.
+    int IndexOfParked(int image)
+    {
+        var found = -1;
+        for (var i = 0; i < destroydRoadObjects.Count; i++)
+        {
+            var parked = destroydRoadObjects[i];
+            if (parked.playObj?.imgID != image)
+                continue;
+            if (parked.HasBegun)
+                return i;
+            found = found < 0 ? i : found;
+        }
+        return found;
+    }
+
+    /// <summary>
+    /// Makes one copy a frame, before they are sent, until each template has as many as can be on the screen at once,
+    /// so that sending one later makes nothing new.
+    /// </summary>
+    void PrepareCopy()
+    {
+        foreach (var template in roadObjectsData)
+        {
+            if (!template.Exists())
+                continue;
+            var image = ImageOf(template);
+            var copies = 0;
+            foreach (var road in roadObjects)
+                copies += road.playObj?.imgID == image ? 1 : 0;
+            foreach (var road in destroydRoadObjects)
+                copies += road.playObj?.imgID == image ? 1 : 0;
+            if (copies >= RoadObjects.MostOnScreen(template.speed, spawnInterval, gameTime))
+                continue;
+            destroydRoadObjects.Add(RoadObjects.Created(template.DuplicateRoadObject()));
+            return;
+        }
     }
 
     /// <summary>Whether the press that began this frame began on the home button.</summary>

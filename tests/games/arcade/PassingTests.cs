@@ -62,7 +62,7 @@ public sealed class PassingTests : TemplateFixture
 
         host.RunUntil(() => game.roadObjects.Count > 0 && game.roadObjects[^1] != sent);
         var next = game.roadObjects[^1];
-        host.RunUntil(() => !next.Exists(), withinSeconds: 20);
+        host.RunUntil(() => !next.Owner.IsActive && game.parkedRoadObjects.Contains(next), withinSeconds: 20);
         Assert.Equal(Template.STAT_ENABLED, game.state);
     }
 
@@ -76,6 +76,6 @@ public sealed class PassingTests : TemplateFixture
         var area = Camera.Main!.Area;
         var start = sent.startPosition.Y;
         Assert.InRange(angle == 270 ? area.Min.Y - start : start - area.Max.Y, 0, 2);
-        host.RunUntil(() => !sent.Exists(), withinSeconds: 20);
+        host.RunUntil(() => !sent.Owner.IsActive && game.parkedRoadObjects.Contains(sent), withinSeconds: 20);
     }
 }
