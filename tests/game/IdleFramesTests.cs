@@ -21,9 +21,8 @@ public sealed class IdleFramesTests
         ["Deep Swim"] = "Lusca drifts into the shells",
         ["Bubble Blaster"] = "the starfish swim into Lusca",
         ["Shell Lanes"] = "the shells roll into the player's lane",
-        ["Hair Salon"] = "the strands touch one another, and each touch is news",
-        ["Peekaboo"] = "each villager that peeps out starts routines",
-        ["Fruit Swipe"] = "each thrown fruit is a new copy",
+        ["Peekaboo"] = "each villager that peeps out starts its moves as routines",
+        ["Fruit Swipe"] = "a kind's first throws are new copies until one of them has fallen uncut",
     };
 
     [Fact]

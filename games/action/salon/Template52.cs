@@ -75,8 +75,16 @@ public class Template52 : Template
             blade.IsCutting = Array.Exists(tools, tool => tool is Template52Scissors { active: true } && tool.Exists());
     }
 
-    public Template52Tool? FindTool(SceneObject transform) =>
-        Array.Find(tools, tool => tool.Exists() && tool.Owner == transform);
+    // Asked for every strand that touches anything, many times a second, so it searches without a closure.
+    public Template52Tool? FindTool(SceneObject transform)
+    {
+        foreach (var tool in tools)
+        {
+            if (tool.Exists() && tool.Owner == transform)
+                return tool;
+        }
+        return null;
+    }
 
     public Vector2 GetHairCenter()
     {

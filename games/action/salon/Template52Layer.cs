@@ -99,8 +99,10 @@ public class Template52Layer : SliceableTemplate, IOverlapListener
     {
         if (template52?.FindTool(other.Owner) is not { } tool)
             return;
-        foreach (var action in tool.ToolMethods.ToArray())
-            action(this);
+        // By index over those there were at the start, as a copy would be, since a strand touches a tool many times a second.
+        var actions = tool.ToolMethods;
+        for (int i = 0, count = actions.Count; i < count && i < actions.Count; i++)
+            actions[i](this);
     }
 
     /// <summary>Of the two pieces, the one farther from the root falls; at equal distance the second.</summary>

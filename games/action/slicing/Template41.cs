@@ -59,6 +59,10 @@ public class Template41 : Template
     [Transient]
     public SliceController? slicingController;
 
+    /// <summary>Copies that fell uncut, switched off until their kind is thrown again.</summary>
+    [Transient]
+    public List<Template41Layer> parked = [];
+
     /// <summary>Where the camera rests; shakes that overlap all return it here.</summary>
     Vector3? cameraRest;
 
@@ -103,19 +107,18 @@ public class Template41 : Template
     {
         while (game_time > game_timer)
         {
-            foreach (var template in allLayers.ToArray())
+            // By index: the templates were found at the start and only ever go.
+            for (var t = 0; t < allLayers.Count; t++)
             {
+                var template = allLayers[t];
                 if (!template.Exists())
                     continue;
                 var bound = game_intensity / 3;
                 var count = bound <= 2 ? 1 : Dice.Whole(1, bound);
                 for (var i = 0; i < count; i++)
                 {
-                    var copy = template.Owner.Clone().Get<Template41Layer>()!;
+                    var copy = TakeCopy(template);
                     objects_in_stage.Add(copy);
-                    copy.onDestroyed += () => objects_in_stage.Remove(copy);
-                    if (restricted_by_lives)
-                        copy.OnSliced += _ => CheckIfObjectIsWrong(copy);
                     yield return Wait.Frame;
                     if (copy.Exists())
                         copy.Launch();
@@ -124,6 +127,41 @@ public class Template41 : Template
             }
             yield return Wait.Frame;
         }
+    }
+
+    /// <summary>An uncut copy that fell, thrown again from a new place, or else a new copy.</summary>
+    Template41Layer TakeCopy(Template41Layer template)
+    {
+        for (var i = 0; i < parked.Count; i++)
+        {
+            var layer = parked[i];
+            if (layer.origin != template)
+                continue;
+            parked.RemoveAt(i);
+            if (!layer.Exists())
+                break;
+            layer.Owner.Active = true;
+            layer.Restart();
+            return layer;
+        }
+        return NewCopy(template);
+    }
+
+    Template41Layer NewCopy(Template41Layer template)
+    {
+        var copy = template.Owner.Clone().Get<Template41Layer>()!;
+        copy.origin = template;
+        copy.onDestroyed += () => objects_in_stage.Remove(copy);
+        copy.onMissed = Park;
+        if (restricted_by_lives)
+            copy.OnSliced += _ => CheckIfObjectIsWrong(copy);
+        return copy;
+    }
+
+    void Park(Template41Layer layer)
+    {
+        objects_in_stage.Remove(layer);
+        parked.Add(layer);
     }
 
     protected override void Tick()

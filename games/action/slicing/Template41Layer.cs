@@ -67,6 +67,14 @@ public class Template41Layer : SliceableTemplate, IOverlapListener
         currentPos,
         direction;
 
+    /// <summary>The hidden object of which this is a copy; null on a hidden one.</summary>
+    [Transient]
+    public Template41Layer? origin;
+
+    /// <summary>A copy that fell uncut and is switched off, to be thrown again; the game takes it from here.</summary>
+    [Transient]
+    public System.Action<Template41Layer>? onMissed;
+
     protected override void OnBegin()
     {
         Owner.Layer = SlicedLayer;
@@ -106,6 +114,22 @@ public class Template41Layer : SliceableTemplate, IOverlapListener
         playObj?.position = position;
     }
 
+    /// <summary>Makes a copy that fell uncut a new one again: at rest below a random place, unturned, not yet thrown.</summary>
+    public void Restart()
+    {
+        // A copy that has never started is new already.
+        if (!HasBegun)
+            return;
+        (layerState, sliced, awarded, direction) = (default, false, false, default);
+        if (origin is not null)
+            (Owner.LocalAngles, Owner.LocalScale) = (origin.Owner.LocalAngles, origin.Owner.LocalScale);
+        if (rb is not null)
+            (rb.Kind, rb.Velocity, rb.AngularVelocity) = (BodyKind.Kinematic, default, 0);
+        SetStartPosition();
+        previousPos = currentPos = Pointer.Position;
+        playObj?.Restart();
+    }
+
     public void Launch()
     {
         layerState = State.STATE_LAUNCHED;
@@ -128,7 +152,14 @@ public class Template41Layer : SliceableTemplate, IOverlapListener
         if (layerState == State.STATE_MISSED)
         {
             layerState = State.STATE_DESTROYED;
-            Owner.Destroy();
+            // An uncut copy is whole and can be thrown again; a cut one carries its halves and goes.
+            if (onMissed is not null && !sliced)
+            {
+                Owner.Active = false;
+                onMissed(this);
+            }
+            else
+                Owner.Destroy();
         }
         else if (layerState == State.STATE_LAUNCHED && Owner.Position.Y < bottom_line)
             layerState = State.STATE_MISSED;
