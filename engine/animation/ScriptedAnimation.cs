@@ -198,6 +198,21 @@ public class ScriptedAnimation
 
     public virtual void Pause() => state = PlaybackState.PAUSED;
 
+    /// <summary>
+    /// Stands as a new animation with the same settings does, for an object that is sent again: stopped, bound to
+    /// nothing and its record unarmed. One that was bound stops first, so that the object gets its end values.
+    /// </summary>
+    public void Rewind()
+    {
+        if (m_mainTransform is not null)
+            Stop();
+        state = PlaybackState.STOPPED;
+        (stay_active, lock_active) = (false, false);
+        (m_mainTransform, m_mainRenderer) = (null, null);
+        progress.Renew(AnimationFrame.Mode.TIMELINE);
+        (progress.speed, progress.speedModifier, progress.bounce, progress.inverted) = (0, 0, false, false);
+    }
+
     public void ForceFinish() => (progress.completed, progress.repeat) = (1, 0);
 
     public void SetMainTransform(SceneObject? transform) => m_mainTransform = transform;

@@ -607,7 +607,7 @@ public partial class PlayObj : Component, IPointerListener
 
     /// <summary>
     /// Starts a parked copy again as a new copy starts: it holds the object's present pose, its press spring is at
-    /// rest, its animations are stopped, and it plays its start and idle once more.
+    /// rest, its animations stand as new, and it plays its start and idle once more.
     /// </summary>
     public void Restart()
     {
@@ -619,7 +619,7 @@ public partial class PlayObj : Component, IPointerListener
         if (hasAnimator)
         {
             foreach (var slot in m_animationController!.animationsSlots)
-                slot.animation?.Stop();
+                slot.animation?.Rewind();
             m_animationController.frameData.Reset();
         }
         PlaySound(startSound, forceSound: false, loop: false);

@@ -84,8 +84,18 @@ public class Template47 : Template
         if (currentlyComming.Count == 0)
             return;
         var kind = currentlyComming[Dice.Whole(0, currentlyComming.Count)];
+        Send(kind);
+        currentlyComming.Remove(kind);
+        if (currentlyComming.Count == 0)
+            Refill();
+    }
+
+    /// <summary>Sends a piece of a kind: a parked copy made new again, or else a new copy, where its kind stands.</summary>
+    public Template47Draggable? Send(Template47Draggable kind)
+    {
         var copy = TakeCopy(kind);
-        if (copy.Get<Template47Draggable>() is { } piece)
+        var piece = copy.Get<Template47Draggable>();
+        if (piece is not null)
         {
             piece.origin = kind;
             piece.PlayStartEvent();
@@ -93,9 +103,7 @@ public class Template47 : Template
             sent.Add(piece);
         }
         kind.AssignStartingTransform(copy);
-        currentlyComming.Remove(kind);
-        if (currentlyComming.Count == 0)
-            Refill();
+        return piece;
     }
 
     /// <summary>
@@ -140,12 +148,11 @@ public class Template47 : Template
     /// <summary>A parked copy of the kind, made new again, or else a new copy.</summary>
     SceneObject TakeCopy(Template47Draggable kind)
     {
-        for (var i = 0; i < parked.Count; i++)
+        var index = Parked.IndexOf(parked, kind, static (piece, origin) => piece.origin == origin);
+        if (index >= 0)
         {
-            var piece = parked[i];
-            if (piece.origin != kind)
-                continue;
-            parked.RemoveAt(i);
+            var piece = parked[index];
+            parked.RemoveAt(index);
             (piece.Owner.LocalPosition, piece.Owner.LocalAngles, piece.Owner.LocalScale) = (
                 default,
                 default,

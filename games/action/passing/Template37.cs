@@ -2,6 +2,7 @@ using Pavu.Engine.Objects;
 using Pavu.Engine.Objects.Particles;
 using Pavu.Engine.Templates;
 using Pavu.Games.Action.Runner;
+using Pavu.Games.Action.Shared;
 
 namespace Pavu.Games.Action.Passing;
 
@@ -94,16 +95,13 @@ public class Template37 : RoadTemplate
     /// <summary>A parked copy of the template, started again, or else a new one.</summary>
     public Template37RoadObject TakeCopy(Template37RoadObject template)
     {
-        for (var i = 0; i < parkedRoadObjects.Count; i++)
-        {
-            var parked = parkedRoadObjects[i];
-            if (parked.origin != template)
-                continue;
-            parkedRoadObjects.RemoveAt(i);
-            parked.Restart();
-            return parked;
-        }
-        return template.DuplicateRoadObject();
+        var index = Parked.IndexOf(parkedRoadObjects, template, static (road, origin) => road.origin == origin);
+        if (index < 0)
+            return template.DuplicateRoadObject();
+        var parked = parkedRoadObjects[index];
+        parkedRoadObjects.RemoveAt(index);
+        parked.Restart();
+        return parked;
     }
 
     /// <summary>

@@ -1,6 +1,7 @@
 using Pavu.Engine.Objects;
 using Pavu.Engine.Templates;
 using Pavu.Engine.Widgets;
+using Pavu.Games.Action.Shared;
 using static Pavu.Engine.Objects.PlayObj;
 
 namespace Pavu.Games.Action.Runner;
@@ -112,16 +113,13 @@ public class Template26 : RoadTemplate
     /// <summary>A parked copy of the template, started again, or else a new one.</summary>
     public Template26RoadObject TakeCopy(Template26RoadObject template)
     {
-        for (var i = 0; i < parkedRoadObjects.Count; i++)
-        {
-            var parked = parkedRoadObjects[i];
-            if (parked.origin != template)
-                continue;
-            parkedRoadObjects.RemoveAt(i);
-            parked.Restart();
-            return parked;
-        }
-        return template.DuplicateRoadObject();
+        var index = Parked.IndexOf(parkedRoadObjects, template, static (road, origin) => road.origin == origin);
+        if (index < 0)
+            return template.DuplicateRoadObject();
+        var parked = parkedRoadObjects[index];
+        parkedRoadObjects.RemoveAt(index);
+        parked.Restart();
+        return parked;
     }
 
     /// <summary>

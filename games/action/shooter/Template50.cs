@@ -1,6 +1,7 @@
 using Pavu.Engine.Objects;
 using Pavu.Engine.Templates;
 using Pavu.Games.Action.Runner;
+using Pavu.Games.Action.Shared;
 using static Pavu.Engine.Objects.PlayObj;
 
 namespace Pavu.Games.Action.Shooter;
@@ -101,7 +102,11 @@ public class Template50 : RoadTemplate
 
     public Template50RoadObject GetRoadObject(Template50RoadObject template)
     {
-        var index = IndexOfParked(ImageOf(template));
+        var index = Parked.IndexOf(
+            destroydRoadObjects,
+            template,
+            static (parked, kind) => parked.playObj?.imgID == ImageOf(kind)
+        );
         if (index < 0)
             return template.DuplicateRoadObject();
         var road = destroydRoadObjects[index];
@@ -126,22 +131,6 @@ public class Template50 : RoadTemplate
     }
 
     static int ImageOf(Template50RoadObject road) => road.playObj?.imgID ?? road.Get<PlayObj>()?.imgID ?? 0;
-
-    // Copies that have been sent before come first, so that those made ahead are started only when they are needed.
-    int IndexOfParked(int image)
-    {
-        var found = -1;
-        for (var i = 0; i < destroydRoadObjects.Count; i++)
-        {
-            var parked = destroydRoadObjects[i];
-            if (parked.playObj?.imgID != image)
-                continue;
-            if (parked.HasBegun)
-                return i;
-            found = found < 0 ? i : found;
-        }
-        return found;
-    }
 
     /// <summary>
     /// Makes one copy a frame, before they are sent, until each template has as many as can be on the screen at once,

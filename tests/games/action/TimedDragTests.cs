@@ -51,6 +51,44 @@ public sealed class TimedDragTests
         game.Arrive("After");
     }
 
+    // A piece that has bounced away is sent again in place of a new copy; sent side by side, the two play alike.
+    [Fact]
+    public void APieceSentAgainPlaysExactlyAsANewOne()
+    {
+        using var game = new ActionGame(
+            Scene()
+                .Replace(
+                    """give_coins="4"/>""",
+                    """give_coins="4" appear_ani="bounce_in" disappear_ani="bounce_out"/>"""
+                )
+        );
+        var host = game.Host;
+        var drag = Stage.FindAll<Template47>().Single();
+        host.RunUntil(() => drag.parked.Exists(piece => piece.HasBegun), withinSeconds: 5);
+        var kind = drag.parked.First(piece => piece.HasBegun).origin!;
+        var first = drag.parked.First(piece => piece.HasBegun);
+
+        var again = drag.Send(kind)!;
+        Assert.Same(first, again);
+        var fresh = drag.Send(kind)!;
+        Assert.NotSame(again, fresh);
+        List<string> ofAgain = [],
+            ofFresh = [];
+        for (var frame = 0; frame < 150; frame++)
+        {
+            host.Step();
+            ofAgain.Add(Pose(again));
+            ofFresh.Add(Pose(fresh));
+        }
+        Assert.Equal(ofFresh, ofAgain);
+        Assert.Contains(ofFresh, pose => pose.EndsWith("ended", StringComparison.Ordinal));
+    }
+
+    static string Pose(Template47Draggable piece) =>
+        $"{piece.Owner.IsActive} {piece.Owner.Position} {piece.Owner.LocalScale} {piece.Owner.Angles} "
+        + $"{piece.spriteRenderer?.Alpha} {piece.spriteRenderer?.Order} {piece.polygonCollider2D?.Enabled} "
+        + (piece.ended ? "ended" : "");
+
     [Fact]
     public void WithoutDraggingATapOnAPieceIsTheRightAnswer()
     {

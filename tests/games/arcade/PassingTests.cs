@@ -66,6 +66,42 @@ public sealed class PassingTests : TemplateFixture
         Assert.Equal(Template.STAT_ENABLED, game.state);
     }
 
+    // A tapped copy is sent again in place of a new one; started side by side, the two cross alike and answer alike.
+    [Fact]
+    public void ACopySentAgainGoesExactlyAsANewOne()
+    {
+        var game = Passing(gameTime: 30, subtype: 3);
+        var template = game.roadObjectsData[0];
+        var first = game.roadObjects[0];
+        host.RunUntil(() => Camera.Main!.Area.Contains(first.Owner.Position.XY + new Vector2(1, 0)));
+        host.Tap(first.Owner);
+        host.RunUntil(() => game.parkedRoadObjects.Contains(first));
+
+        var again = game.TakeCopy(template);
+        Assert.Same(first, again);
+        var fresh = template.DuplicateRoadObject();
+        again.Owner.Active = fresh.Owner.Active = true;
+        List<string> ofAgain = [],
+            ofFresh = [];
+        for (var frame = 0; frame < 120; frame++)
+        {
+            host.Step();
+            ofAgain.Add(Pose(again));
+            ofFresh.Add(Pose(fresh));
+        }
+        Assert.Equal(ofFresh, ofAgain);
+        fresh.Owner.Destroy();
+        host.Step();
+        var coins = CoinSystem.instance!.currentCoins;
+        host.Tap(again.Owner);
+        Assert.Equal(coins + 10, CoinSystem.instance.currentCoins);
+        Assert.True(again.tapped);
+    }
+
+    static string Pose(Template37RoadObject road) =>
+        $"{road.Owner.Position} {road.Owner.LocalScale} {road.Owner.Angles} {road.playObj?.position} "
+        + $"{road.parts.spriteRenderer?.Enabled} {road.parts.spriteRenderer?.Alpha} {road.tapped} {road.destroyed}";
+
     [Theory]
     [InlineData(270)]
     [InlineData(90)]

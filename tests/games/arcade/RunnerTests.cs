@@ -92,6 +92,38 @@ public sealed class RunnerTests : TemplateFixture
         Assert.True(IsCompleted("Test"));
     }
 
+    // A copy that has been caught is sent again in place of a new one; started side by side, the two go alike.
+    [Fact]
+    public void ACopySentAgainGoesExactlyAsANewOne()
+    {
+        Runner(gameTime: 30, correct: true, wrong: false);
+        var runner = Active<Template26>();
+        var template = runner.correctRoadObjectsData[0];
+        var first = runner.roadObjects[0];
+        host.RunUntil(() => runner.parkedRoadObjects.Contains(first));
+        Assert.True(first.collected && !first.Owner.IsActive);
+
+        var again = runner.TakeCopy(template);
+        Assert.Same(first, again);
+        var fresh = template.DuplicateRoadObject();
+        again.Owner.Active = fresh.Owner.Active = true;
+        List<string> ofAgain = [],
+            ofFresh = [];
+        for (var frame = 0; frame < 240; frame++)
+        {
+            host.Step();
+            ofAgain.Add(Pose(again));
+            ofFresh.Add(Pose(fresh));
+        }
+        Assert.Equal(ofFresh, ofAgain);
+        Assert.Contains(ofFresh, pose => pose.Contains("collected", StringComparison.Ordinal));
+    }
+
+    static string Pose(Template26RoadObject road) =>
+        $"{road.Owner.Position} {road.Owner.LocalScale} {road.Owner.Angles} {road.playObj?.position} "
+        + $"{road.parts.spriteRenderer?.Enabled} {road.parts.spriteRenderer?.Alpha} {road.state} "
+        + (road.collected ? "collected" : "");
+
     [Fact]
     public void ATapJumpsOnReleaseAtMostTwiceBeforeLandingAndTheLastLifeRestartsTheScene()
     {
