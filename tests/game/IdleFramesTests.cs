@@ -21,7 +21,6 @@ public sealed class IdleFramesTests
         ["Deep Swim"] = "Lusca drifts into the shells",
         ["Bubble Blaster"] = "the starfish swim into Lusca",
         ["Shell Lanes"] = "the shells roll into the player's lane",
-        ["Peekaboo"] = "each villager that peeps out starts its moves as routines",
         ["Fruit Swipe"] = "a kind's first throws are new copies until one of them has fallen uncut",
     };
 

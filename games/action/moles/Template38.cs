@@ -86,7 +86,13 @@ public class Template38 : Template
 
     public void DisplayMoles() => StartRoutine(MolesDisplayingRoutine(), MolesRoutineName);
 
-    public int VisibleCardsCount() => layers.Count(layer => layer.Exists() && layer.visible);
+    public int VisibleCardsCount()
+    {
+        var count = 0;
+        foreach (var layer in layers)
+            count += layer.Exists() && layer.visible ? 1 : 0;
+        return count;
+    }
 
     /// <summary>A mole was tapped: a right one sounds, a wrong one costs a life while the game is still being played.</summary>
     public void LayerClicked(Template38Layer layer)
@@ -163,8 +169,10 @@ public class Template38 : Template
                 Win();
                 yield break;
             }
-            foreach (var layer in layers.ToArray())
+            // By index, since this runs again at every frame while all the moles are up.
+            for (var i = 0; i < layers.Count; i++)
             {
+                var layer = layers[i];
                 if (!layer.Exists() || layer.visible)
                     continue;
                 layer.ShowUp();

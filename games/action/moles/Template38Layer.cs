@@ -6,10 +6,6 @@ namespace Pavu.Games.Action.Moles;
 /// <summary>A mole: waits below its place, rises, stays up for a while and sinks; a tap while it is up pays.</summary>
 public class Template38Layer : Component, IPressListener
 {
-    public const string CustomRoutineName = "CustomShowingUpRoutine";
-    public const string AnimatedRoutineName = "AnimatedShowingUpRoutine";
-    const string MovementName = "LerpPosition";
-
     public Template38? template38;
     public PlayObj? playObj;
     public Collider? collider;
@@ -46,6 +42,21 @@ public class Template38Layer : Component, IPressListener
     [Transient]
     public bool clicked;
 
+    Move move;
+    float upFor;
+    Vector3 leavingFrom;
+
+    // A mole moves by its own steps, frame by frame, so that a mole that peeps out again and again starts nothing new.
+    enum Move
+    {
+        Still,
+        Appearing,
+        Rising,
+        Up,
+        Sinking,
+        Leaving,
+    }
+
     protected override void OnBegin()
     {
         playObj ??= Get<PlayObj>();
@@ -60,7 +71,41 @@ public class Template38Layer : Component, IPressListener
 
     public bool IsVisible() => visible;
 
-    public void ShowUp() => StartRoutine(ShowingUp(), customShowingUpMethod ? CustomRoutineName : AnimatedRoutineName);
+    /// <summary>The mole shows itself at the next frame, rises, stays up for its display time and sinks.</summary>
+    public void ShowUp()
+    {
+        currentSpeed = movementSpeed;
+        playObj?.position = initialPosition;
+        move = Move.Appearing;
+    }
+
+    protected override void Tick()
+    {
+        switch (move)
+        {
+            case Move.Appearing:
+                Show();
+                clicked = false;
+                move = Move.Rising;
+                LerpPosition(initialPosition, finalPosition, then: Move.Up);
+                break;
+            case Move.Rising:
+                LerpPosition(initialPosition, finalPosition, then: Move.Up);
+                break;
+            case Move.Up:
+                if ((upFor += Clock.Delta) < display_time)
+                    break;
+                (upFor, move) = (0, Move.Sinking);
+                LerpPosition(finalPosition, initialPosition, then: Move.Still);
+                break;
+            case Move.Sinking:
+                LerpPosition(finalPosition, initialPosition, then: Move.Still);
+                break;
+            case Move.Leaving:
+                LerpPosition(leavingFrom, initialPosition, then: Move.Still);
+                break;
+        }
+    }
 
     public void SetVisible(bool on)
     {
@@ -97,11 +142,8 @@ public class Template38Layer : Component, IPressListener
         clicked = true;
         GiveCoins();
         currentSpeed = tapped_speed;
-        StopRoutine(CustomRoutineName);
-        StopRoutine(AnimatedRoutineName);
-        StopRoutine(MovementName);
-        mole_time_mark = 0;
-        StartRoutine(LerpPosition(playObj?.position ?? Owner.Position, initialPosition, Hide), MovementName);
+        (mole_time_mark, upFor) = (0, 0);
+        (leavingFrom, move) = (playObj?.position ?? Owner.Position, Move.Leaving);
         template38.OrNull()?.LayerClicked(this);
     }
 
@@ -111,18 +153,22 @@ public class Template38Layer : Component, IPressListener
         LevelUpSystem.instance.OrNull()?.AddExp(expValue, Owner.Position);
     }
 
-    public IEnumerator<Wait> LerpPosition(Vector3 start, Vector3 end, System.Action? then)
+    /// <summary>One frame of a move along the speed curve; at its end the mole stands at the end point and moves on.</summary>
+    /// <remarks>A mole that sinks out of sight hides once it is down.</remarks>
+    void LerpPosition(Vector3 start, Vector3 end, Move then)
     {
-        while (mole_time_mark < 1)
+        if (mole_time_mark < 1)
         {
             var blend = Numbers.Clamp01(speedCurve?.At(mole_time_mark) ?? mole_time_mark);
             playObj?.position = start + (end - start) * blend;
             mole_time_mark += Clock.Delta * currentSpeed;
-            yield return Wait.Frame;
+            return;
         }
         mole_time_mark = 0;
         playObj?.position = end;
-        then?.Invoke();
+        move = then;
+        if (then == Move.Still)
+            Hide();
     }
 
     void Show()
@@ -139,17 +185,5 @@ public class Template38Layer : Component, IPressListener
             SetVisible(false);
         else
             PlayStartEndAnimation(false);
-    }
-
-    IEnumerator<Wait> ShowingUp()
-    {
-        currentSpeed = movementSpeed;
-        playObj?.position = initialPosition;
-        yield return Wait.Frame;
-        Show();
-        clicked = false;
-        yield return Wait.For(StartRoutine(LerpPosition(initialPosition, finalPosition, null), MovementName));
-        yield return Wait.Seconds(display_time);
-        yield return Wait.For(StartRoutine(LerpPosition(finalPosition, initialPosition, Hide), MovementName));
     }
 }
