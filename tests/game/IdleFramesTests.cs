@@ -1,3 +1,4 @@
+using Pavu.Engine.Progress;
 using Pavu.Tests.Game.Rewards;
 
 namespace Pavu.Tests.Game;
@@ -11,49 +12,76 @@ public sealed class IdleFramesTests
 
     // The runtime now and then counts a few kilobytes against the thread that nothing on it allocated, so a scene
     // allocates only when it does so at every visit.
-    const int Visits = 5;
+    const int Visits = 8;
+
+    // Longer than the save waits after a change.
+    const float SaveDelay = 1.5f;
+
+    /// <summary>
+    /// Scenes in which the untouched player may catch what comes its way at every visit. A catch is paid: a coin flies
+    /// to the bar and the save is written, so those frames are not idle and are not counted.
+    /// </summary>
+    static readonly Dictionary<string, string> PaidWhenUntouched = new()
+    {
+        ["Meadow Run"] = "Fobbi runs into the low apples",
+        ["Deep Swim"] = "Lusca drifts into the shells",
+        ["Bubble Blaster"] = "the starfish swim into Lusca",
+    };
 
     /// <summary>Scenes whose untouched frames still allocate, and why.</summary>
     static readonly Dictionary<string, string> StillAllocating = new()
     {
-        // The player catches what comes its way by itself: each catch flies a coin to the bar and writes the save.
-        ["Meadow Run"] = "Fobbi runs into the low apples",
-        ["Deep Swim"] = "Lusca drifts into the shells",
-        ["Bubble Blaster"] = "the starfish swim into Lusca",
-        ["Shell Lanes"] = "the shells roll into the player's lane",
         ["Fruit Swipe"] = "a kind's first throws are new copies until one of them has fallen uncut",
+        ["Shell Lanes"] = "now and then a few dozen bytes when an urchin meets Twirly, from a source not yet found",
     };
 
     [Fact]
     public void AnUntouchedSceneAllocatesNothingOnceItHasSettled()
     {
         using var game = new BundledGame();
-        var allocating = new List<string>();
+        var faults = new List<string>();
         for (var index = 0; index < SceneLoader.Names.Count; index++)
         {
             var title = BundledGame.Name(SceneLoader.Names[index]).Split(" (")[0];
             if (StillAllocating.ContainsKey(title))
                 continue;
-            var least = long.MaxValue;
+            var (least, measured, paidVisits) = (long.MaxValue, 0, 0);
             for (var visit = 0; visit < Visits && least > 0; visit++)
-                least = Math.Min(least, IdleBytes(game, index));
-            if (least > 0)
-                allocating.Add($"{title}: {(double)least / IdleFrames:0.#} bytes a frame");
+            {
+                var bytes = IdleBytes(game, index, out var paid);
+                paidVisits += paid ? 1 : 0;
+                if (bytes is null)
+                    continue;
+                measured++;
+                least = Math.Min(least, bytes.Value);
+            }
+            if (measured > 0 && least > 0)
+                faults.Add($"{title}: {(double)least / IdleFrames:0.#} bytes a frame");
+            else if (measured == 0 && paidVisits > 0 && !PaidWhenUntouched.ContainsKey(title))
+                faults.Add($"{title}: the untouched player was paid at every visit");
         }
-        Assert.True(allocating.Count == 0, string.Join('\n', allocating));
+        Assert.True(faults.Count == 0, string.Join('\n', faults));
     }
 
-    /// <summary>What a visit's untouched frames allocate; nothing for a scene that moves on by itself, as the intro does.</summary>
-    static long IdleBytes(BundledGame game, int index)
+    /// <summary>
+    /// What a visit's untouched frames allocate; nothing to count when the scene moved on by itself, as the intro does,
+    /// or when the player was paid meanwhile or so shortly before that the save of it falls within them.
+    /// </summary>
+    static long? IdleBytes(BundledGame game, int index, out bool paid)
     {
         Assert.True(SceneLoader.LoadNow(index));
         game.Host.Step();
         var scene = Stage.Current;
-        game.Host.Run(SettlingSeconds);
+        game.Host.Run(SettlingSeconds - SaveDelay);
+        var earned = Earned();
+        game.Host.Run(SaveDelay);
         var settled = Stage.Current;
         var before = GC.GetAllocatedBytesForCurrentThread();
         game.Host.Step(IdleFrames);
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        return settled == scene && Stage.Current == scene ? bytes : 0;
+        paid = Earned() != earned;
+        return settled == scene && Stage.Current == scene && !paid ? bytes : null;
     }
+
+    static (int?, int?) Earned() => (CoinSystem.instance?.currentCoins, LevelUpSystem.instance?.experience);
 }
