@@ -55,6 +55,7 @@ sealed class MeasuredPlay
         {
             var play = new MeasuredPlay();
             Log.Output = play.Hear;
+            CodeWarmup.Begin();
             SceneObject.Created += play.Track;
             Texture.Created += play.Track;
             BuildSettings.Load(Startup.SettingsFile, _ => null);
@@ -94,6 +95,8 @@ sealed class MeasuredPlay
             yield return frames;
         }
         isPlaying = false;
+        if (CodeWarmup.Took is { } took)
+            rows.Add(new($"compiling ahead on a worker, {CodeWarmup.Prepared} methods", took.TotalMilliseconds, "ms"));
         var unfinished = player.Report.Entries.Count(entry => entry.Verdict != SceneReport.Ok);
         rows.Add(new("scenes the playtest did not finish", unfinished, "scenes", AtMost: 0));
         rows.Add(new(PeakRow, PeakMemory() / 1e6, "MB"));
