@@ -27,8 +27,8 @@ sealed class MeasuredPlay
     // Often enough to find the scene in which memory is highest, seldom enough to cost nothing.
     const int ResidentSampling = Second / 4;
 
-    // Ten minutes is far more than the bundled game takes; after that the player is stuck.
-    const int LongestPlay = 10 * 60 * Second;
+    // The playtest's own limit: far more than the bundled game takes; after that the player is stuck.
+    const int LongestPlay = 30 * 60 * Second;
 
     static readonly string[] PaintingRooms =
     [
