@@ -24,6 +24,9 @@ sealed class MeasuredPlay
     const int SettlingTime = 6 * Second;
     const int SceneChanges = 200;
 
+    // Often enough to find the scene in which memory is highest, seldom enough to cost nothing.
+    const int ResidentSampling = Second / 4;
+
     // The playtest's own limit: far more than the bundled game takes; after that the player is stuck.
     const int LongestPlay = 30 * 60 * Second;
 
@@ -42,6 +45,8 @@ sealed class MeasuredPlay
     Scene? lastScene;
     long lastAllocated;
     SceneFigures? idle;
+    (long Resident, string Scene, long Committed, long Cached) highest = (0, "", 0, 0);
+    int pruneAt = 1 << 12;
     bool isPlaying = true;
     int errors;
 
@@ -100,6 +105,11 @@ sealed class MeasuredPlay
         var unfinished = player.Report.Entries.Count(entry => entry.Verdict != SceneReport.Ok);
         rows.Add(new("scenes the playtest did not finish", unfinished, "scenes", AtMost: 0));
         rows.Add(new(PeakRow, PeakMemory() / 1e6, "MB"));
+        rows.Add(
+            new($"resident memory at its highest in the playtest, in \"{highest.Scene}\"", highest.Resident / 1e6, "MB")
+        );
+        rows.Add(new("managed heap committed then", highest.Committed / 1e6, "MB"));
+        rows.Add(new("uploaded textures then", highest.Cached / 1e6, "MB"));
 
         // Every scene once more, each left alone for a while: this is also the warm-up for the scene changes.
         for (var index = 0; index < SceneLoader.Names.Count; index++)
@@ -188,15 +198,30 @@ sealed class MeasuredPlay
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
             GC.WaitForPendingFinalizers();
         }
-        objects.RemoveAll(reference => !reference.TryGetTarget(out _));
-        textures.RemoveAll(reference => !reference.TryGetTarget(out _));
+        List<SceneObject> held;
+        int liveObjects;
+        lock (objects)
+        {
+            objects.RemoveAll(reference => !reference.TryGetTarget(out _));
+            liveObjects = objects.Count;
 
-        // A destroyed object that something still holds is a leak whatever the counts say; its scene tells whose.
-        var held = objects
-            .Select(reference => reference.TryGetTarget(out var node) ? node : null)
-            .OfType<SceneObject>()
-            .Where(node => node.IsDestroyed)
-            .ToList();
+            // The measurement's own lists would otherwise count as growth of the heap they measure.
+            objects.TrimExcess();
+
+            // A destroyed object that something still holds is a leak whatever the counts say; its scene tells whose.
+            held = objects
+                .Select(reference => reference.TryGetTarget(out var node) ? node : null)
+                .OfType<SceneObject>()
+                .Where(node => node.IsDestroyed)
+                .ToList();
+        }
+        int liveTextures;
+        lock (textures)
+        {
+            textures.RemoveAll(reference => !reference.TryGetTarget(out _));
+            liveTextures = textures.Count;
+            textures.TrimExcess();
+        }
         foreach (var scene in held.GroupBy(node => node.Scene.Name))
             Console.Error.WriteLine(
                 $"{scene.Count()} destroyed objects of \"{scene.Key}\" are still held, {scene.First().Name} among them."
@@ -205,16 +230,33 @@ sealed class MeasuredPlay
         return (
             GC.GetTotalMemory(forceFullCollection: true),
             process.WorkingSet64,
-            objects.Count,
-            textures.Count,
+            liveObjects,
+            liveTextures,
             window?.TextureCache.Bytes ?? 0,
             held.Count
         );
     }
 
-    void Track(SceneObject created) => objects.Add(new(created));
+    // Objects and pictures may be made while the next scene is read on a worker.
+    void Track(SceneObject created)
+    {
+        lock (objects)
+        {
+            objects.Add(new(created));
 
-    void Track(Texture created) => textures.Add(new(created));
+            // The references to the objects that are gone would otherwise swell the very memory being measured.
+            if (objects.Count < pruneAt)
+                return;
+            objects.RemoveAll(static reference => !reference.TryGetTarget(out _));
+            pruneAt = Math.Max(pruneAt, 2 * objects.Count);
+        }
+    }
+
+    void Track(Texture created)
+    {
+        lock (textures)
+            textures.Add(new(created));
+    }
 
     void Hear(LogLine line)
     {
@@ -230,6 +272,13 @@ sealed class MeasuredPlay
         var scene = Stage.Current;
         var figures = FiguresOf(scene);
         var allocated = GC.GetAllocatedBytesForCurrentThread();
+        if (isPlaying && Clock.Frame % ResidentSampling == 0 && Environment.WorkingSet > highest.Resident)
+            highest = (
+                Environment.WorkingSet,
+                scene.Name,
+                GC.GetGCMemoryInfo().TotalCommittedBytes,
+                window?.TextureCache.Bytes ?? 0
+            );
         if (scene != lastScene)
         {
             lastScene = scene;
