@@ -35,6 +35,11 @@ public class Template43Layer : Component, IPressListener
 
     public int maxColoringRange = 2;
 
+    // A fill's queue and marks are kept for the next one: made afresh they would cost a page-sized allocation a tap.
+    readonly Stack<(Queue<Point> Queue, bool[] Coloured)> spareFills = [];
+    int changedFrom = int.MaxValue;
+    int changedUntil;
+
     protected override void OnBegin()
     {
         spriteRenderer ??= Get<SpriteView>();
@@ -55,11 +60,11 @@ public class Template43Layer : Component, IPressListener
     {
         if (state == FillState.STATE_FILLING)
         {
-            texture?.Apply();
+            ApplyChangedRows();
         }
         else if (state == FillState.STATE_FINISH_FILLING)
         {
-            texture?.Apply();
+            ApplyChangedRows();
             state = FillState.STATE_NOT_FILLING;
         }
     }
@@ -92,8 +97,9 @@ public class Template43Layer : Component, IPressListener
     {
         var target = Template43.fillColor;
         var (w, h) = (texture!.Width, texture.Height);
-        var queue = new Queue<Point>(w * h);
-        var coloured = new bool[w * h];
+        var (queue, coloured) = spareFills.TryPop(out var spare) ? spare : (new Queue<Point>(), new bool[w * h]);
+        queue.Clear();
+        Array.Clear(coloured);
         queue.Enqueue(new(x, y));
         var range = coloringRange;
         var iterations = 0;
@@ -107,6 +113,7 @@ public class Template43Layer : Component, IPressListener
                 continue;
             coloured[index] = true;
             texture.Texels[index] = (Texel)target;
+            (changedFrom, changedUntil) = (Math.Min(changedFrom, p.y), Math.Max(changedUntil, p.y + 1));
             data[index] = target;
             TryAdd(p.x + 1, p.y);
             TryAdd(p.x - 1, p.y);
@@ -127,6 +134,7 @@ public class Template43Layer : Component, IPressListener
             }
         }
         state = FillState.STATE_FINISH_FILLING;
+        spareFills.Push((queue, coloured));
 
         void TryAdd(int px, int py)
         {
@@ -136,6 +144,14 @@ public class Template43Layer : Component, IPressListener
             if (!coloured[i] && !SameColor(data[i], target) && !IsDark(data[i]))
                 queue.Enqueue(new(px, py));
         }
+    }
+
+    // Only the rows that a fill reached since the last frame are made drawable again.
+    void ApplyChangedRows()
+    {
+        if (changedFrom < changedUntil)
+            texture?.Apply(changedFrom, changedUntil);
+        (changedFrom, changedUntil) = (int.MaxValue, 0);
     }
 
     internal static bool SameColor(Color a, Color b)
