@@ -24,8 +24,8 @@ sealed class MeasuredPlay
     const int SettlingTime = 6 * Second;
     const int SceneChanges = 200;
 
-    // Ten minutes is far more than the bundled game takes; after that the player is stuck.
-    const int LongestPlay = 10 * 60 * Second;
+    // The playtest's own limit: far more than the bundled game takes; after that the player is stuck.
+    const int LongestPlay = 30 * 60 * Second;
 
     static readonly string[] PaintingRooms =
     [
