@@ -250,13 +250,14 @@ sealed class MeasuredPlay
         lastAllocated = GC.GetAllocatedBytesForCurrentThread();
     }
 
+    /// <summary>Whether the current scene is one of the painting games, whose logic may take twice as long.</summary>
+    internal static bool IsPainting() =>
+        PaintingRooms.Contains(Camera.Main?.Get<Template>()?.GetType().Namespace ?? "");
+
     SceneFigures FiguresOf(Scene scene)
     {
         if (!scenes.TryGetValue(scene.Name, out var figures))
-        {
-            var template = Camera.Main?.Get<Template>()?.GetType().Namespace ?? "";
-            scenes[scene.Name] = figures = new(PaintingRooms.Contains(template));
-        }
+            scenes[scene.Name] = figures = new(IsPainting());
         return figures;
     }
 
