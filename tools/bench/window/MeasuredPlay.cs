@@ -42,6 +42,7 @@ sealed class MeasuredPlay
     readonly List<WeakReference<Texture>> textures = [];
     readonly List<Row> rows = [];
     GameWindow? window;
+    Driver? driver;
     Scene? lastScene;
     long lastAllocated;
     SceneFigures? idle;
@@ -70,9 +71,9 @@ sealed class MeasuredPlay
             play.window = window;
             window.FrameShown += play.Note;
             Startup.Run(Startup.BundledGame);
-            var driver = new SceneObject("Measuring");
-            driver.KeepAcrossScenes();
-            driver.Add(new Driver(play.Phases().GetEnumerator()));
+            var measuring = new SceneObject("Measuring");
+            measuring.KeepAcrossScenes();
+            play.driver = measuring.Add(new Driver(play.Phases().GetEnumerator()));
             window.Run();
             play.rows.Add(new("errors logged", play.errors, "lines", AtMost: 0));
             File.WriteAllText(resultFile, JsonSerializer.Serialize(play.Rows()));
@@ -269,6 +270,9 @@ sealed class MeasuredPlay
     /// <summary>Files each shown frame under its scene. The frame in which a scene arrives is the cost of building it.</summary>
     void Note(TimeSpan logic, TimeSpan whole)
     {
+        // The player's own thinking is not the game's logic.
+        var playing = driver?.TakeSpent() ?? TimeSpan.Zero;
+        (logic, whole) = (logic - playing, whole - playing);
         var scene = Stage.Current;
         var figures = FiguresOf(scene);
         var allocated = GC.GetAllocatedBytesForCurrentThread();
@@ -298,13 +302,14 @@ sealed class MeasuredPlay
         lastAllocated = GC.GetAllocatedBytesForCurrentThread();
     }
 
+    /// <summary>Whether the current scene is one of the painting games, whose logic may take twice as long.</summary>
+    internal static bool IsPainting() =>
+        PaintingRooms.Contains(Camera.Main?.Get<Template>()?.GetType().Namespace ?? "");
+
     SceneFigures FiguresOf(Scene scene)
     {
         if (!scenes.TryGetValue(scene.Name, out var figures))
-        {
-            var template = Camera.Main?.Get<Template>()?.GetType().Namespace ?? "";
-            scenes[scene.Name] = figures = new(PaintingRooms.Contains(template));
-        }
+            scenes[scene.Name] = figures = new(IsPainting());
         return figures;
     }
 
@@ -364,21 +369,30 @@ sealed class MeasuredPlay
         public int IdleFrames { get; set; }
     }
 
-    /// <summary>Moves the phases on once a frame.</summary>
+    /// <summary>Moves the phases on once a frame, and tells how long that took.</summary>
     sealed class Driver(IEnumerator<int> phases) : Component
     {
         int waiting;
+        long spent;
+
+        /// <summary>The time of its steps since the last call.</summary>
+        public TimeSpan TakeSpent()
+        {
+            var taken = Stopwatch.GetElapsedTime(0, spent);
+            spent = 0;
+            return taken;
+        }
 
         protected override void Tick()
         {
             if (waiting-- > 0)
                 return;
+            var start = Stopwatch.GetTimestamp();
             if (!phases.MoveNext())
-            {
                 Enabled = false;
-                return;
-            }
-            waiting = phases.Current - 1;
+            else
+                waiting = phases.Current - 1;
+            spent += Stopwatch.GetTimestamp() - start;
         }
     }
 }
