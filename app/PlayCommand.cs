@@ -89,6 +89,7 @@ public static class PlayCommand
     static int Play(string contentFolder, (int Width, int Height) size)
     {
         Log.Output = line => (line.Level == LogLevel.Info ? Console.Out : Console.Error).WriteLine(line);
+        CodeWarmup.Begin();
         Screen.FitTo(size.Width, size.Height);
         try
         {

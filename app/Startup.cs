@@ -18,7 +18,9 @@ public static class Startup
         ContentSystem.Install();
         Template.SmartObjectGenerator = holder => holder.Add<SmartObjectGeneratorTemplate45>();
         ContentSystem.Play(contentFolder);
-        SdkStartup.Run();
+
+        // The first scene arrives with the first frame either way; asked for now, its media are read while the SDK starts.
         SceneLoader.LoadNow(0);
+        SdkStartup.Run();
     }
 }

@@ -39,6 +39,9 @@ public sealed unsafe class Display : IDisposable
     /// <summary>Frees the uploaded textures that have not been drawn for a while.</summary>
     public void ReleaseUnusedTextures(TimeSpan unusedFor) => (surface as GlSurface)?.ReleaseUnused(unusedFor);
 
+    /// <summary>Frees the textures kept on the graphics side only to be reused.</summary>
+    public void ReleaseSpareTextures() => (surface as GlSurface)?.ReleaseSpare();
+
     /// <summary>In pixels, which on a dense screen are more than the window's own units.</summary>
     public Vector2 Size
     {

@@ -10,6 +10,7 @@ public sealed class GameWindow : IDisposable
     // The old scene's uploaded pictures would otherwise stay until the graphics side runs short of room; once the new
     // scene has shown everything it opens with, whatever was not drawn in the last second is let go, and the memory too.
     const int ReleaseAfterSceneChange = 2 * Clock.FramesPerSecond;
+    const int UndrawnFrames = Clock.FramesPerSecond;
     static readonly TimeSpan UnusedTexturesAge = TimeSpan.FromSeconds(1);
 
     readonly Display display;
@@ -106,9 +107,16 @@ public sealed class GameWindow : IDisposable
     void ReleaseOldTextures()
     {
         if (Stage.Current != shownScene)
+        {
+            // What the new scene did not draw as it arrived is the old scene's, or hidden: until the collector finds
+            // the old pictures gone, their uploads would stand beside the new ones.
             (shownScene, framesUntilRelease) = (Stage.Current, ReleaseAfterSceneChange);
+            Texture.ReleaseUploadsUndrawnFor(0);
+            display.ReleaseSpareTextures();
+        }
         else if (framesUntilRelease > 0 && --framesUntilRelease == 0)
         {
+            Texture.ReleaseUploadsUndrawnFor(UndrawnFrames);
             display.ReleaseUnusedTextures(UnusedTexturesAge);
             NativeHeap.GiveBackSpare();
         }

@@ -10,6 +10,10 @@ sealed unsafe class GlSurface(SDL_Window* window, SDL_GLContextState* gl, GRCont
     const int StencilBits = 8;
     const uint Rgba8 = 0x8058;
 
+    // A scene's pictures and layers fit in this; beyond it Skia keeps nothing merely for reuse, which on software
+    // OpenGL would be the process's own memory.
+    const long CacheBudget = 64 << 20;
+
     SKSurface? surface;
     SKCanvas? canvas;
     (int Width, int Height) size;
@@ -41,6 +45,7 @@ sealed unsafe class GlSurface(SDL_Window* window, SDL_GLContextState* gl, GRCont
         )
         {
             SDL_GL_SetSwapInterval(RefreshesAtOurRate(window) ? 1 : 0);
+            context.SetResourceCacheLimit(CacheBudget);
             return new(window, gl, context);
         }
         if (gl is not null)
@@ -50,6 +55,9 @@ sealed unsafe class GlSurface(SDL_Window* window, SDL_GLContextState* gl, GRCont
     }
 
     public void ReleaseUnused(TimeSpan unusedFor) => context.PurgeUnusedResources((long)unusedFor.TotalMilliseconds);
+
+    /// <summary>Frees the textures that Skia keeps only to reuse, such as those of pictures that are gone.</summary>
+    public void ReleaseSpare() => context.PurgeUnlockedResources(scratchResourcesOnly: true);
 
     public SKCanvas CanvasFor(int width, int height)
     {

@@ -36,7 +36,11 @@ public static class Application
     /// <summary>Ends the run after this frame.</summary>
     public static void Quit() => IsQuitRequested = true;
 
-    internal static void RaiseExiting() => Exiting?.Invoke();
+    internal static void RaiseExiting()
+    {
+        Exiting?.Invoke();
+        Preferences.WaitForWrites();
+    }
 
     /// <summary>Puts all that the run stores under one folder. Throws when the folder cannot be written.</summary>
     public static void UseStorage(string folder)

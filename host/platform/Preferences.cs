@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Threading;
 
 namespace Pavu.Host.Platform;
 
@@ -6,8 +7,11 @@ namespace Pavu.Host.Platform;
 public static class Preferences
 {
     static readonly Dictionary<string, string> values = [];
+    static readonly Lock writeLock = new();
     static string file = "";
     static bool hasChanges;
+    static volatile bool hasFailed;
+    static Task writing = Task.CompletedTask;
 
     public static bool Has(string key) => values.ContainsKey(key);
 
@@ -28,9 +32,12 @@ public static class Preferences
     }
 
     /// <summary>Writes all values in one atomic step. A failure is logged once, and the next flush tries again.</summary>
+    /// <remarks>
+    /// The values are taken at once and written by a worker, since a write can stall the frame for milliseconds.
+    /// </remarks>
     public static void Flush()
     {
-        if (!hasChanges)
+        if (!hasChanges && !hasFailed)
             return;
         using var bytes = new MemoryStream();
         using (var writer = new Utf8JsonWriter(bytes))
@@ -40,20 +47,38 @@ public static class Preferences
                 writer.WriteString(key, value);
             writer.WriteEndObject();
         }
+        (hasChanges, hasFailed) = (false, false);
+        var (path, contents) = (file, bytes.ToArray());
+        lock (writeLock)
+            writing = writing.ContinueWith(_ => Log.Guard(() => Write(path, contents)), TaskScheduler.Default);
+    }
+
+    /// <summary>Blocks until every flush so far is in the file.</summary>
+    public static void WaitForWrites()
+    {
+        Task last;
+        lock (writeLock)
+            last = writing;
+        last.Wait();
+    }
+
+    static void Write(string path, byte[] contents)
+    {
         try
         {
-            SafeFile.Write(file, bytes.ToArray());
-            hasChanges = false;
+            SafeFile.Write(path, contents);
         }
         catch (Exception exception) when (SafeFile.IsFileFault(exception))
         {
-            if (SafeFile.NoteRefused(file))
+            hasFailed = true;
+            if (SafeFile.NoteRefused(path))
                 Log.Error($"The preferences could not be written: {exception.Message}");
         }
     }
 
     internal static void Open(string path)
     {
+        WaitForWrites();
         file = path;
         values.Clear();
         if (!File.Exists(path))

@@ -84,13 +84,14 @@ public static class Assets
 
     /// <summary>
     /// Pixels live in native memory that the collector does not feel, so it is asked after each scene change: a frame
-    /// later, when the host's lists have let go of the old scene and the fade still hides the pause.
+    /// later, when the host's lists have let go of the old scene and the fade still hides the pause. It is also asked
+    /// to hand back the room it keeps for growth, which a scene change leaves far larger than the heap.
     /// </summary>
     internal static void ReleaseUnusedIfAsked()
     {
         if (!shouldRelease)
             return;
         shouldRelease = false;
-        GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 }

@@ -77,7 +77,7 @@ public sealed class ContentScenes : ISceneSource
             .. scenes[index]
                 .Tree()
                 .Concat(common?.Tree() ?? [])
-                .SelectMany(MediaIds)
+                .SelectMany(node => MediaIds(node, table))
                 .Distinct()
                 .Select(table.LoadAny)
                 .OfType<object>(),
@@ -125,11 +125,20 @@ public sealed class ContentScenes : ISceneSource
         scenes.Add(scene);
     }
 
-    static IEnumerable<string> MediaIds(XMLNode node)
+    static IEnumerable<string> MediaIds(XMLNode node, ResourcesInitializer table)
     {
         if (node.name is "img_id" or "back_image" && node.value is { } picture)
             yield return picture;
         if (node.GetParameter("name") is "sound_res" or "img_res" && node.GetParameter("value") is { } media)
             yield return media;
+
+        // A component's settings name media too: a template's music, a tool's sound.
+        if (!ObjectBuilder.IsComponent(node))
+            yield break;
+        foreach (var (_, value) in node.parameters)
+        {
+            if (value is ['@', _, ..] || value.All(char.IsAsciiDigit) && table.GetResource(value) is not null)
+                yield return value;
+        }
     }
 }

@@ -23,6 +23,20 @@ public sealed class WindowTests
             Assert.DoesNotContain("OpenGL is not available", game.Output);
     }
 
+    [Fact]
+    public void PicturesOnTheGraphicsSideComeBackAfterTheirUploadIsLetGoAndShowTheirChanges()
+    {
+        using var screen = new VirtualScreen(800, 600);
+        using var game = screen.Start("Pavu.Clicker.dll", "--pictures");
+        game.AwaitLine("done");
+
+        Assert.Contains("in memory 255 0 0", game.Output);
+        Texel[] expected = [new(255, 0, 0), new(0, 0, 255)];
+        game.Await(() => screen.ColorsAt([(200, 150), (200, 450)]).SequenceEqual(expected));
+        screen.Close("Clicker");
+        Assert.Equal(0, game.AwaitExit());
+    }
+
     [Theory]
     [InlineData("--colour", "Unrecognized command or argument '--colour'")]
     [InlineData("--size=big", "--size wants a width and a height")]

@@ -35,6 +35,11 @@ public class Template43Layer : Component, IPressListener
 
     public int maxColoringRange = 2;
 
+    // A fill's queue and marks are kept for the next one: made afresh they would cost a page-sized allocation a tap.
+    readonly Stack<(Queue<Point> Queue, bool[] Coloured)> spareFills = [];
+    int changedFrom = int.MaxValue;
+    int changedUntil;
+
     protected override void OnBegin()
     {
         spriteRenderer ??= Get<SpriteView>();
@@ -55,11 +60,11 @@ public class Template43Layer : Component, IPressListener
     {
         if (state == FillState.STATE_FILLING)
         {
-            texture?.Apply();
+            ApplyChangedRows();
         }
         else if (state == FillState.STATE_FINISH_FILLING)
         {
-            texture?.Apply();
+            ApplyChangedRows();
             state = FillState.STATE_NOT_FILLING;
         }
     }
@@ -92,32 +97,37 @@ public class Template43Layer : Component, IPressListener
     {
         var target = Template43.fillColor;
         var (w, h) = (texture!.Width, texture.Height);
-        var queue = new Queue<Point>(w * h);
-        var coloured = new bool[w * h];
+        var (queue, queued) = spareFills.TryPop(out var spare) ? spare : (new Queue<Point>(), new bool[w * h]);
+        queue.Clear();
+        Array.Clear(queued);
         queue.Enqueue(new(x, y));
+        queued[x + y * w] = true;
         var range = coloringRange;
         var iterations = 0;
+        var jumps = (uint)Dice.Whole(1, int.MaxValue);
+
+        // The tap's frame has its end-of-frame share like any other, instead of a second one on top.
+        state = FillState.STATE_FILLING;
+        yield return Wait.EndOfFrame;
         while (queue.Count > 0)
         {
             var p = queue.Dequeue();
-            if (queue.Count > w * h)
-                break;
             var index = p.x + p.y * w;
-            if (coloured[index] || SameColor(data[index], target))
+            if (SameColor(data[index], target))
                 continue;
-            coloured[index] = true;
             texture.Texels[index] = (Texel)target;
+            (changedFrom, changedUntil) = (Math.Min(changedFrom, p.y), Math.Max(changedUntil, p.y + 1));
             data[index] = target;
             TryAdd(p.x + 1, p.y);
             TryAdd(p.x - 1, p.y);
             TryAdd(p.x, p.y + 1);
             TryAdd(p.x, p.y - 1);
-            var r1 = Dice.Whole(-range, range);
-            var r2 = Dice.Whole(-range, range);
+            var r1 = Jump();
+            var r2 = Jump();
             TryAdd(p.x + r1, p.y + r2);
-            var r3 = Dice.Whole(-range, range);
+            var r3 = Jump();
             TryAdd(p.x + r3, p.y);
-            var r4 = Dice.Whole(-range, range);
+            var r4 = Jump();
             TryAdd(p.x, p.y + r4);
             iterations++;
             if (iterations % TexelsPerFrame == 0)
@@ -127,15 +137,38 @@ public class Template43Layer : Component, IPressListener
             }
         }
         state = FillState.STATE_FINISH_FILLING;
+        spareFills.Push((queue, queued));
 
+        // The jumps come from the fill's own little generator, seeded by the game's: four a texel from the shared
+        // source cost most of a frame's share.
+        int Jump()
+        {
+            jumps ^= jumps << 13;
+            jumps ^= jumps >> 17;
+            jumps ^= jumps << 5;
+            return range <= 0 ? 0 : (int)(jumps % (uint)(2 * range)) - range;
+        }
+
+        // A texel is queued once at most, so a fill takes it from the queue once and colours it once.
         void TryAdd(int px, int py)
         {
             if (px < 0 || px >= w || py < 0 || py >= h)
                 return;
             var i = px + py * w;
-            if (!coloured[i] && !SameColor(data[i], target) && !IsDark(data[i]))
+            if (!queued[i] && !SameColor(data[i], target) && !IsDark(data[i]))
+            {
+                queued[i] = true;
                 queue.Enqueue(new(px, py));
+            }
         }
+    }
+
+    // Only the rows that a fill reached since the last frame are made drawable again.
+    void ApplyChangedRows()
+    {
+        if (changedFrom < changedUntil)
+            texture?.Apply(changedFrom, changedUntil);
+        (changedFrom, changedUntil) = (int.MaxValue, 0);
     }
 
     internal static bool SameColor(Color a, Color b)

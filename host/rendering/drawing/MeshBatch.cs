@@ -10,7 +10,7 @@ sealed class MeshBatch : IDisposable
     Vector2[] texturePoints = [];
     SKColor[] colors = [];
 
-    public unsafe void Draw(SKCanvas canvas, Mesh mesh, Texture? texture, Color tint)
+    public unsafe void Draw(SKCanvas canvas, GRContext? graphics, Mesh mesh, Texture? texture, Color tint)
     {
         var count = Math.Min(mesh.Positions.Count, Mesh.MostVertices);
         if (colors.Length < count)
@@ -23,7 +23,7 @@ sealed class MeshBatch : IDisposable
             colors[i] = Painter.ToSkia(mesh.Colors[i] * tint);
         }
 
-        paint.Shader = texture?.Shader;
+        paint.Shader = texture?.ShaderFor(graphics);
         fixed (
             Vector2* positions = CollectionsMarshal.AsSpan(mesh.Positions),
                 points = texturePoints

@@ -16,6 +16,9 @@ public sealed class Painter(SKCanvas canvas) : IDisposable
     readonly SKPaint shapePaint = new() { IsAntialias = true, StrokeJoin = SKStrokeJoin.Round };
     readonly SKPaint layerPaint = new();
     readonly MeshBatch meshes = new();
+
+    // Null for a canvas in memory, which draws from raster pictures.
+    readonly GRContext? graphics = canvas.Context as GRContext;
     readonly Dictionary<Texel, SKColorFilter> tints = [];
     Texel pictureColor = (Texel)Color.White;
 
@@ -42,7 +45,7 @@ public sealed class Painter(SKCanvas canvas) : IDisposable
 
         // Below half size plain filtering skips texels and shimmers. Pictures that change are not worth the pyramid.
         var pixels = MathF.Abs(Transform.GetDeterminant() * target.Width * target.Height);
-        var sampling = texture.Revision == 0 && pixels < 0.2f * region.Width * region.Height ? Reduced : Smooth;
+        var isReduced = texture.Revision == 0 && pixels < 0.2f * region.Width * region.Height;
         var source = new SKRect(
             region.Min.X,
             texture.Height - region.Max.Y,
@@ -50,10 +53,10 @@ public sealed class Painter(SKCanvas canvas) : IDisposable
             texture.Height - region.Min.Y
         );
         canvas.DrawImage(
-            texture.Image,
+            texture.ImageFor(graphics, mipmapped: isReduced),
             source,
             new SKRect(target.Min.X, -target.Max.Y, target.Max.X, -target.Min.Y),
-            sampling,
+            isReduced ? Reduced : Smooth,
             picturePaint
         );
     }
@@ -63,7 +66,7 @@ public sealed class Painter(SKCanvas canvas) : IDisposable
         if (mesh.Indices.Count == 0)
             return;
         Use(Transform);
-        meshes.Draw(canvas, mesh, texture, tint);
+        meshes.Draw(canvas, graphics, mesh, texture, tint);
     }
 
     public void FillBox(Box box, Color color, float cornerRadius = 0)

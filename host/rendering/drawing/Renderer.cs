@@ -8,6 +8,7 @@ public static class Renderer
     /// <summary>Draws the logical screen into a rectangle of the canvas, given in its pixels from the top left.</summary>
     public static void DrawScreen(Painter painter, Box target)
     {
+        Upload.Tidy();
         var camera = Camera.Main;
         painter.Transform = Matrix3x2.Identity;
         painter.PushClip(target);

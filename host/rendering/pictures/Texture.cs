@@ -6,6 +6,7 @@ namespace Pavu.Host.Rendering;
 /// <summary>A picture whose texels can be read and written: rows bottom-up, straight alpha.</summary>
 /// <remarks>
 /// A picture that is only drawn keeps just its encoded bytes and its drawable form; the texels appear on first use.
+/// Once such a picture is on the graphics side its raster copy goes, and comes back from the bytes when it is needed.
 /// </remarks>
 public sealed class Texture : IAsset<Texture>
 {
@@ -16,6 +17,7 @@ public sealed class Texture : IAsset<Texture>
     SKBitmap? drawable;
     SKImage? image;
     SKShader? shader;
+    Upload? upload;
     int staleFrom;
     int staleUntil;
 
@@ -53,6 +55,10 @@ public sealed class Texture : IAsset<Texture>
     {
         get
         {
+            if (drawable is null && texels is null && encoded is not null && staleFrom >= staleUntil)
+                drawable = DecodeDrawable(encoded);
+            if (drawable is null)
+                (staleFrom, staleUntil) = (0, Height);
             if (image is null || staleFrom < staleUntil)
                 Publish();
             return image!;
@@ -68,6 +74,46 @@ public sealed class Texture : IAsset<Texture>
         }
     }
 
+    /// <summary>What to draw on a canvas of this context, or in memory when there is none.</summary>
+    /// <remarks>
+    /// A picture that has never changed is drawn from a copy on the graphics side, and its raster copy is freed: on
+    /// software OpenGL that copy is in the process's memory too, and would hold every picture twice.
+    /// </remarks>
+    internal SKImage ImageFor(GRContext? graphics, bool mipmapped = false)
+    {
+        if (graphics is null || Revision > 0)
+            return Image;
+        if (upload is not { } current || !current.Fits(graphics, mipmapped))
+        {
+            upload?.Release();
+            upload = null;
+            if (Upload.Of(this, Image, graphics, mipmapped) is not { } made)
+                return Image;
+            upload = current = made;
+        }
+        current.LastDrawn = Clock.Frame;
+
+        // The upload has copied the pixels already.
+        if (drawable is not null)
+        {
+            shader?.Dispose();
+            image?.Dispose();
+            drawable.Dispose();
+            (shader, image, drawable) = (null, null, null);
+        }
+        return current.Image;
+    }
+
+    internal SKShader ShaderFor(GRContext? graphics)
+    {
+        var current = ImageFor(graphics);
+        return upload is { IsReleased: false } uploaded && uploaded.Image == current ? uploaded.Shader : Shader;
+    }
+
+    /// <summary>Frees the graphics-side copies of pictures not drawn for so many frames; they come back when drawn.</summary>
+    /// <remarks>Only the thread that draws may call this.</remarks>
+    public static void ReleaseUploadsUndrawnFor(int frames) => Upload.ReleaseUndrawn(frames);
+
     public static Texture Read(string file, string resourcePath)
     {
         var texture = Decode(File.ReadAllBytes(file)) ?? throw new InvalidDataException("It is not a whole picture.");
@@ -76,24 +122,15 @@ public sealed class Texture : IAsset<Texture>
     }
 
     /// <summary>The picture in PNG or JPEG bytes, or null when they are damaged.</summary>
-    public static Texture? Decode(byte[] bytes)
-    {
-        using var codec = Open(bytes);
-        if (codec?.Info is not { Width: > 0 and <= LargestSide, Height: > 0 and <= LargestSide } info)
-            return null;
-        var bitmap = new SKBitmap(info.Width, info.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        if (codec.GetPixels(bitmap.Info, bitmap.GetPixels()) != SKCodecResult.Success)
-        {
-            bitmap.Dispose();
-            return null;
-        }
-        return new(info.Width, info.Height)
-        {
-            encoded = bytes,
-            drawable = bitmap,
-            staleUntil = 0,
-        };
-    }
+    public static Texture? Decode(byte[] bytes) =>
+        DecodeDrawable(bytes) is { } bitmap
+            ? new(bitmap.Width, bitmap.Height)
+            {
+                encoded = bytes,
+                drawable = bitmap,
+                staleUntil = 0,
+            }
+            : null;
 
     public unsafe byte[] EncodePng()
     {
@@ -148,6 +185,18 @@ public sealed class Texture : IAsset<Texture>
 
     SKImageInfo StraightInfo => new(Width, Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
 
+    static SKBitmap? DecodeDrawable(byte[] bytes)
+    {
+        using var codec = Open(bytes);
+        if (codec?.Info is not { Width: > 0 and <= LargestSide, Height: > 0 and <= LargestSide } info)
+            return null;
+        var bitmap = new SKBitmap(info.Width, info.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        if (codec.GetPixels(bitmap.Info, bitmap.GetPixels()) == SKCodecResult.Success)
+            return bitmap;
+        bitmap.Dispose();
+        return null;
+    }
+
     static SKCodec? Open(byte[] bytes)
     {
         using var data = SKData.CreateCopy(bytes);
@@ -190,6 +239,8 @@ public sealed class Texture : IAsset<Texture>
 
     void Publish()
     {
+        upload?.Release();
+        upload = null;
         shader?.Dispose();
         image?.Dispose();
         shader = null;

@@ -4,7 +4,7 @@ namespace Pavu.Host.Scenes;
 public static class SceneLoader
 {
     static SceneLoad? pending;
-    static int? immediate;
+    static (int Index, Task<IReadOnlyList<object>>? Media)? immediate;
 
     /// <summary>Raised after the creation steps of a new scene.</summary>
     public static event Action<Scene>? Loaded;
@@ -43,11 +43,12 @@ public static class SceneLoader
     public static SceneLoad? Load(string name) => Load(IndexOf(name));
 
     /// <summary>Swaps before the next frame, leaving a background load to go on; false for an unknown scene.</summary>
+    /// <remarks>The scene's media are read on a worker meanwhile, while the rest of this frame runs and is drawn.</remarks>
     public static bool LoadNow(int index)
     {
         if (index < 0 || index >= Names.Count)
             return false;
-        immediate = index;
+        immediate = (index, Source is { } source ? Task.Run(() => source.Preload(index)) : null);
         return true;
     }
 
@@ -56,10 +57,13 @@ public static class SceneLoader
 
     internal static void Advance()
     {
-        if (immediate is { } index)
+        if (immediate is { } now)
         {
             immediate = null;
-            Swap(index, null);
+            // Building would read whatever the worker has not read yet, so it is no loss to wait for it here.
+            var media = Await(now.Media);
+            Swap(now.Index, null);
+            GC.KeepAlive(media);
         }
         else if (pending is { Media: { } media } load)
         {
@@ -94,6 +98,19 @@ public static class SceneLoader
         scene.Wake();
         Log.Guard(() => Loaded?.Invoke(scene));
         Assets.ReleaseUnusedSoon();
+    }
+
+    // A failed preload is not reported here either: building the scene meets the same fault and names it.
+    static IReadOnlyList<object>? Await(Task<IReadOnlyList<object>>? media)
+    {
+        try
+        {
+            return media?.GetAwaiter().GetResult();
+        }
+        catch (Exception)
+        {
+            return null;
+        }
     }
 
     static Scene? TryBuild(int index)

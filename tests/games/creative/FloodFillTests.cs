@@ -82,5 +82,19 @@ public sealed class FloodFillTests : CreativeFixture
         var colours = layer.texture!.Texels.ToArray().Distinct().ToList();
         Assert.All(colours, colour => Assert.True(colour is { R: 0, A: 255 }));
         Assert.Contains(new Texel(0, 0, 255), colours);
+
+        // A later fill starts from clean marks, and what it paints is what the screen shows.
+        Template43.fillColor = new Color(1, 0, 0);
+        Renderer.Screenshot();
+        host.Tap(TestHost.PointOf(new Vector2(0, 0)));
+        host.RunUntil(() => layer.state == Template43Layer.FillState.STATE_NOT_FILLING, withinSeconds: 2);
+        host.Step();
+        Assert.Equal([new Texel(255, 0, 0)], layer.texture.Texels.ToArray().Distinct());
+        var shown = Renderer.Screenshot();
+        foreach (var corner in (Vector2[])[new(-1.4f, -1.4f), new(1.4f, 1.4f), new(0, 0)])
+        {
+            var point = TestHost.PointOf(corner);
+            Assert.Equal(new Texel(255, 0, 0), shown[(int)point.X, (int)point.Y]);
+        }
     }
 }

@@ -10,13 +10,22 @@ public sealed class PlatformTests
         using var storage = new TempFolder();
         using (new TestHost(storage))
         {
+            // Flushes are written in the background, and the last one must be what stays.
+            for (var round = 0; round < 20; round++)
+            {
+                Preferences.Set("round", round.ToString());
+                Preferences.Flush();
+            }
             Preferences.Set("name", "Nimma \"ü\"\n");
             Preferences.Flush();
             Preferences.Set("unflushed", "1");
             Assert.Empty(Directory.GetFiles(Application.DataFolder));
         }
         using (new TestHost(storage))
-            Assert.Equal(("Nimma \"ü\"\n", false), (Preferences.Get("name"), Preferences.Has("unflushed")));
+            Assert.Equal(
+                ("Nimma \"ü\"\n", "19", false),
+                (Preferences.Get("name"), Preferences.Get("round"), Preferences.Has("unflushed"))
+            );
     }
 
     [Fact]

@@ -108,6 +108,26 @@ public sealed class SceneLoaderTests : IDisposable
     }
 
     [Fact]
+    public void TheMusicThatAComponentNamesIsReadAheadWithThePicturesAndTheBuildFindsItThere()
+    {
+        using var game = new ContentGame(
+            Game,
+            ["tune"],
+            ("tap", Tap.Replace("timer=\"3\"", "music=\"@tune\"")),
+            ("end", End)
+        );
+        ContentSystem.Play(game.Folder.Path, appId: 79);
+
+        var media = SceneLoader.Source!.Preload(0);
+        Assert.Equal(3, media.Count(asset => asset is SoundClip or Sprite));
+        SceneLoader.LoadNow(0);
+        host.Step();
+        var music = Stage.Find<Template1>()!.soundtrack;
+        Assert.NotNull(music);
+        Assert.Contains(media, asset => ReferenceEquals(asset, music));
+    }
+
+    [Fact]
     public void EveryFaultOfASceneNamesTheSceneTheObjectAndTheSettingAndPlayGoesBackToTheMap()
     {
         using var game = new ContentGame(

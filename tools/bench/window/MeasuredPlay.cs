@@ -24,6 +24,9 @@ sealed class MeasuredPlay
     const int SettlingTime = 6 * Second;
     const int SceneChanges = 200;
 
+    // Often enough to find the scene in which memory is highest, seldom enough to cost nothing.
+    const int ResidentSampling = Second / 4;
+
     // The playtest's own limit: far more than the bundled game takes; after that the player is stuck.
     const int LongestPlay = 30 * 60 * Second;
 
@@ -39,9 +42,12 @@ sealed class MeasuredPlay
     readonly List<WeakReference<Texture>> textures = [];
     readonly List<Row> rows = [];
     GameWindow? window;
+    Driver? driver;
     Scene? lastScene;
     long lastAllocated;
     SceneFigures? idle;
+    (long Resident, string Scene, long Committed, long Cached) highest = (0, "", 0, 0);
+    int pruneAt = 1 << 12;
     bool isPlaying = true;
     int errors;
 
@@ -55,6 +61,7 @@ sealed class MeasuredPlay
         {
             var play = new MeasuredPlay();
             Log.Output = play.Hear;
+            CodeWarmup.Begin();
             SceneObject.Created += play.Track;
             Texture.Created += play.Track;
             BuildSettings.Load(Startup.SettingsFile, _ => null);
@@ -64,9 +71,9 @@ sealed class MeasuredPlay
             play.window = window;
             window.FrameShown += play.Note;
             Startup.Run(Startup.BundledGame);
-            var driver = new SceneObject("Measuring");
-            driver.KeepAcrossScenes();
-            driver.Add(new Driver(play.Phases().GetEnumerator()));
+            var measuring = new SceneObject("Measuring");
+            measuring.KeepAcrossScenes();
+            play.driver = measuring.Add(new Driver(play.Phases().GetEnumerator()));
             window.Run();
             play.rows.Add(new("errors logged", play.errors, "lines", AtMost: 0));
             File.WriteAllText(resultFile, JsonSerializer.Serialize(play.Rows()));
@@ -94,9 +101,16 @@ sealed class MeasuredPlay
             yield return frames;
         }
         isPlaying = false;
+        if (CodeWarmup.Took is { } took)
+            rows.Add(new($"compiling ahead on a worker, {CodeWarmup.Prepared} methods", took.TotalMilliseconds, "ms"));
         var unfinished = player.Report.Entries.Count(entry => entry.Verdict != SceneReport.Ok);
         rows.Add(new("scenes the playtest did not finish", unfinished, "scenes", AtMost: 0));
         rows.Add(new(PeakRow, PeakMemory() / 1e6, "MB"));
+        rows.Add(
+            new($"resident memory at its highest in the playtest, in \"{highest.Scene}\"", highest.Resident / 1e6, "MB")
+        );
+        rows.Add(new("managed heap committed then", highest.Committed / 1e6, "MB"));
+        rows.Add(new("uploaded textures then", highest.Cached / 1e6, "MB"));
 
         // Every scene once more, each left alone for a while: this is also the warm-up for the scene changes.
         for (var index = 0; index < SceneLoader.Names.Count; index++)
@@ -185,15 +199,30 @@ sealed class MeasuredPlay
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
             GC.WaitForPendingFinalizers();
         }
-        objects.RemoveAll(reference => !reference.TryGetTarget(out _));
-        textures.RemoveAll(reference => !reference.TryGetTarget(out _));
+        List<SceneObject> held;
+        int liveObjects;
+        lock (objects)
+        {
+            objects.RemoveAll(reference => !reference.TryGetTarget(out _));
+            liveObjects = objects.Count;
 
-        // A destroyed object that something still holds is a leak whatever the counts say; its scene tells whose.
-        var held = objects
-            .Select(reference => reference.TryGetTarget(out var node) ? node : null)
-            .OfType<SceneObject>()
-            .Where(node => node.IsDestroyed)
-            .ToList();
+            // The measurement's own lists would otherwise count as growth of the heap they measure.
+            objects.TrimExcess();
+
+            // A destroyed object that something still holds is a leak whatever the counts say; its scene tells whose.
+            held = objects
+                .Select(reference => reference.TryGetTarget(out var node) ? node : null)
+                .OfType<SceneObject>()
+                .Where(node => node.IsDestroyed)
+                .ToList();
+        }
+        int liveTextures;
+        lock (textures)
+        {
+            textures.RemoveAll(reference => !reference.TryGetTarget(out _));
+            liveTextures = textures.Count;
+            textures.TrimExcess();
+        }
         foreach (var scene in held.GroupBy(node => node.Scene.Name))
             Console.Error.WriteLine(
                 $"{scene.Count()} destroyed objects of \"{scene.Key}\" are still held, {scene.First().Name} among them."
@@ -202,16 +231,33 @@ sealed class MeasuredPlay
         return (
             GC.GetTotalMemory(forceFullCollection: true),
             process.WorkingSet64,
-            objects.Count,
-            textures.Count,
+            liveObjects,
+            liveTextures,
             window?.TextureCache.Bytes ?? 0,
             held.Count
         );
     }
 
-    void Track(SceneObject created) => objects.Add(new(created));
+    // Objects and pictures may be made while the next scene is read on a worker.
+    void Track(SceneObject created)
+    {
+        lock (objects)
+        {
+            objects.Add(new(created));
 
-    void Track(Texture created) => textures.Add(new(created));
+            // The references to the objects that are gone would otherwise swell the very memory being measured.
+            if (objects.Count < pruneAt)
+                return;
+            objects.RemoveAll(static reference => !reference.TryGetTarget(out _));
+            pruneAt = Math.Max(pruneAt, 2 * objects.Count);
+        }
+    }
+
+    void Track(Texture created)
+    {
+        lock (textures)
+            textures.Add(new(created));
+    }
 
     void Hear(LogLine line)
     {
@@ -224,9 +270,19 @@ sealed class MeasuredPlay
     /// <summary>Files each shown frame under its scene. The frame in which a scene arrives is the cost of building it.</summary>
     void Note(TimeSpan logic, TimeSpan whole)
     {
+        // The player's own thinking is not the game's logic.
+        var playing = driver?.TakeSpent() ?? TimeSpan.Zero;
+        (logic, whole) = (logic - playing, whole - playing);
         var scene = Stage.Current;
         var figures = FiguresOf(scene);
         var allocated = GC.GetAllocatedBytesForCurrentThread();
+        if (isPlaying && Clock.Frame % ResidentSampling == 0 && Environment.WorkingSet > highest.Resident)
+            highest = (
+                Environment.WorkingSet,
+                scene.Name,
+                GC.GetGCMemoryInfo().TotalCommittedBytes,
+                window?.TextureCache.Bytes ?? 0
+            );
         if (scene != lastScene)
         {
             lastScene = scene;
@@ -246,13 +302,14 @@ sealed class MeasuredPlay
         lastAllocated = GC.GetAllocatedBytesForCurrentThread();
     }
 
+    /// <summary>Whether the current scene is one of the painting games, whose logic may take twice as long.</summary>
+    internal static bool IsPainting() =>
+        PaintingRooms.Contains(Camera.Main?.Get<Template>()?.GetType().Namespace ?? "");
+
     SceneFigures FiguresOf(Scene scene)
     {
         if (!scenes.TryGetValue(scene.Name, out var figures))
-        {
-            var template = Camera.Main?.Get<Template>()?.GetType().Namespace ?? "";
-            scenes[scene.Name] = figures = new(PaintingRooms.Contains(template));
-        }
+            scenes[scene.Name] = figures = new(IsPainting());
         return figures;
     }
 
@@ -312,21 +369,30 @@ sealed class MeasuredPlay
         public int IdleFrames { get; set; }
     }
 
-    /// <summary>Moves the phases on once a frame.</summary>
+    /// <summary>Moves the phases on once a frame, and tells how long that took.</summary>
     sealed class Driver(IEnumerator<int> phases) : Component
     {
         int waiting;
+        long spent;
+
+        /// <summary>The time of its steps since the last call.</summary>
+        public TimeSpan TakeSpent()
+        {
+            var taken = Stopwatch.GetElapsedTime(0, spent);
+            spent = 0;
+            return taken;
+        }
 
         protected override void Tick()
         {
             if (waiting-- > 0)
                 return;
+            var start = Stopwatch.GetTimestamp();
             if (!phases.MoveNext())
-            {
                 Enabled = false;
-                return;
-            }
-            waiting = phases.Current - 1;
+            else
+                waiting = phases.Current - 1;
+            spent += Stopwatch.GetTimestamp() - start;
         }
     }
 }
