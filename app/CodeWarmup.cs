@@ -16,6 +16,13 @@ public static class CodeWarmup
 {
     const string OwnPrefix = "Pavu";
 
+    const BindingFlags Declared =
+        BindingFlags.Instance
+        | BindingFlags.Static
+        | BindingFlags.Public
+        | BindingFlags.NonPublic
+        | BindingFlags.DeclaredOnly;
+
     static Thread? worker;
 
     static int prepared;
@@ -43,7 +50,7 @@ public static class CodeWarmup
         var start = Stopwatch.GetTimestamp();
         try
         {
-            foreach (var assembly in AssembliesBesideTheProgram())
+            foreach (var assembly in AssembliesToCompile())
             {
                 foreach (var type in TypesOf(assembly))
                     Prepare(type);
@@ -57,32 +64,48 @@ public static class CodeWarmup
         Took = Stopwatch.GetElapsedTime(start);
     }
 
-    /// <summary>The game's own assemblies first, each after those it stands on, then the libraries it ships with.</summary>
-    /// <remarks>The framework's assemblies are left out: they come compiled ahead already.</remarks>
-    static List<Assembly> AssembliesBesideTheProgram()
+    /// <summary>The game's own assemblies, each after those it stands on, then the managed libraries they use.</summary>
+    /// <remarks>
+    /// The framework comes compiled ahead already. The program's command-line libraries have done their work by the time
+    /// this runs, and a binding to a native library is thousands of thin wrappers of which the game calls a few: their
+    /// code would cost memory for nothing.
+    /// </remarks>
+    static List<Assembly> AssembliesToCompile()
     {
-        List<Assembly> found = [];
-        var game = typeof(CodeWarmup).Assembly;
-        var folder = Path.GetDirectoryName(game.Location);
-        Visit(game);
-        return [.. found.OrderBy(assembly => IsOwn(assembly) ? 0 : 1)];
+        List<Assembly> own = [];
+        List<Assembly> libraries = [];
+        HashSet<Assembly> looked = [];
+        var program = typeof(CodeWarmup).Assembly;
+        var folder = Path.GetDirectoryName(program.Location);
+        Visit(program);
+        return [.. own, .. libraries];
 
         void Visit(Assembly assembly)
         {
-            if (found.Contains(assembly))
+            if (own.Contains(assembly))
                 return;
             foreach (var name in assembly.GetReferencedAssemblies())
             {
-                if (Load(name) is { } referenced && IsBeside(referenced))
+                if (Load(name) is not { } referenced || !IsBeside(referenced))
+                    continue;
+                if (IsOwn(referenced))
                     Visit(referenced);
+                else if (assembly != program && looked.Add(referenced) && !IsBinding(referenced))
+                    libraries.Add(referenced);
             }
-            if (!found.Contains(assembly))
-                found.Add(assembly);
+            if (!own.Contains(assembly))
+                own.Add(assembly);
         }
 
         bool IsBeside(Assembly assembly) =>
             !assembly.IsDynamic && folder is { Length: > 0 } && Path.GetDirectoryName(assembly.Location) == folder;
     }
+
+    static bool IsBinding(Assembly library) =>
+        TypesOf(library)
+            .Any(type =>
+                type.GetMethods(Declared).Any(method => method.Attributes.HasFlag(MethodAttributes.PinvokeImpl))
+            );
 
     static bool IsOwn(Assembly assembly) =>
         assembly.GetName().Name?.StartsWith(OwnPrefix, StringComparison.OrdinalIgnoreCase) == true;
@@ -117,12 +140,6 @@ public static class CodeWarmup
         // The code of a generic type is compiled for each instantiation, which only its first real use names.
         if (type.ContainsGenericParameters || type.IsInterface)
             return;
-        const BindingFlags Declared =
-            BindingFlags.Instance
-            | BindingFlags.Static
-            | BindingFlags.Public
-            | BindingFlags.NonPublic
-            | BindingFlags.DeclaredOnly;
         foreach (var method in type.GetMethods(Declared))
             Prepare(method);
         foreach (var constructor in type.GetConstructors(Declared))
