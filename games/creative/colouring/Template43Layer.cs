@@ -29,7 +29,8 @@ public class Template43Layer : Component, IPressListener
     public Texture? texture;
 
     /// <summary>The working copy of the texels, bottom row first.</summary>
-    public Color[] data = [];
+    /// <remarks>Kept as texels, not colours: a picture-sized array of colours is four times the picture.</remarks>
+    public Texel[] data = [];
 
     public int coloringRange = 3;
 
@@ -48,10 +49,7 @@ public class Template43Layer : Component, IPressListener
             if (sprite.PixelsPerUnit == 50)
                 coloringRange = maxColoringRange;
             texture = TexelPicking.MakeEditable(spriteRenderer);
-            var texels = texture.Texels;
-            data = new Color[texels.Length];
-            for (var i = 0; i < texels.Length; i++)
-                data[i] = texels[i];
+            data = texture.Texels.ToArray();
         }
         state = FillState.STATE_NOT_FILLING;
     }
@@ -95,7 +93,7 @@ public class Template43Layer : Component, IPressListener
     /// </remarks>
     public IEnumerator<Wait> FillArea(int x, int y)
     {
-        var target = Template43.fillColor;
+        var target = (Texel)Template43.fillColor;
         var (w, h) = (texture!.Width, texture.Height);
         var (queue, queued) = spareFills.TryPop(out var spare) ? spare : (new Queue<Point>(), new bool[w * h]);
         queue.Clear();
@@ -113,9 +111,9 @@ public class Template43Layer : Component, IPressListener
         {
             var p = queue.Dequeue();
             var index = p.x + p.y * w;
-            if (SameColor(data[index], target))
+            if (data[index] == target)
                 continue;
-            texture.Texels[index] = (Texel)target;
+            texture.Texels[index] = target;
             (changedFrom, changedUntil) = (Math.Min(changedFrom, p.y), Math.Max(changedUntil, p.y + 1));
             data[index] = target;
             TryAdd(p.x + 1, p.y);
@@ -155,7 +153,7 @@ public class Template43Layer : Component, IPressListener
             if (px < 0 || px >= w || py < 0 || py >= h)
                 return;
             var i = px + py * w;
-            if (!queued[i] && !SameColor(data[i], target) && !IsDark(data[i]))
+            if (!queued[i] && data[i] != target && !IsDark(data[i]))
             {
                 queued[i] = true;
                 queue.Enqueue(new(px, py));
@@ -178,4 +176,7 @@ public class Template43Layer : Component, IPressListener
     }
 
     internal static bool IsDark(Color color) => !(color.R > 0.2f || color.G > 0.2f || color.B > 0.2f);
+
+    // The same test on texels: a fifth of full is 51.
+    static bool IsDark(Texel texel) => texel.R <= 51 && texel.G <= 51 && texel.B <= 51;
 }

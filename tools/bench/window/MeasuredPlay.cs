@@ -47,6 +47,7 @@ sealed class MeasuredPlay
     long lastAllocated;
     SceneFigures? idle;
     (long Resident, string Scene, long Committed, long Cached) highest = (0, "", 0, 0);
+    (long Peak, string Scene) lastRise = (0, "");
     int pruneAt = 1 << 12;
     bool isPlaying = true;
     int errors;
@@ -111,6 +112,7 @@ sealed class MeasuredPlay
         );
         rows.Add(new("managed heap committed then", highest.Committed / 1e6, "MB"));
         rows.Add(new("uploaded textures then", highest.Cached / 1e6, "MB"));
+        rows.Add(new($"the peak last rose in \"{lastRise.Scene}\" or just before it", lastRise.Peak / 1e6, "MB"));
 
         // Every scene once more, each left alone for a while: this is also the warm-up for the scene changes.
         for (var index = 0; index < SceneLoader.Names.Count; index++)
@@ -276,13 +278,8 @@ sealed class MeasuredPlay
         var scene = Stage.Current;
         var figures = FiguresOf(scene);
         var allocated = GC.GetAllocatedBytesForCurrentThread();
-        if (isPlaying && Clock.Frame % ResidentSampling == 0 && Environment.WorkingSet > highest.Resident)
-            highest = (
-                Environment.WorkingSet,
-                scene.Name,
-                GC.GetGCMemoryInfo().TotalCommittedBytes,
-                window?.TextureCache.Bytes ?? 0
-            );
+        if (isPlaying && Clock.Frame % ResidentSampling == 0)
+            NoteMemory(scene);
         if (scene != lastScene)
         {
             lastScene = scene;
@@ -300,6 +297,20 @@ sealed class MeasuredPlay
             figures.IdleBytes += allocated - lastAllocated;
         }
         lastAllocated = GC.GetAllocatedBytesForCurrentThread();
+    }
+
+    // The samples tell what memory holds in a scene; the kernel's high-water mark also catches the moments between them.
+    void NoteMemory(Scene scene)
+    {
+        if (Environment.WorkingSet > highest.Resident)
+            highest = (
+                Environment.WorkingSet,
+                scene.Name,
+                GC.GetGCMemoryInfo().TotalCommittedBytes,
+                window?.TextureCache.Bytes ?? 0
+            );
+        if (PeakMemory() is var peak && peak > lastRise.Peak)
+            lastRise = (peak, scene.Name);
     }
 
     /// <summary>Whether the current scene is one of the painting games, whose logic may take twice as long.</summary>

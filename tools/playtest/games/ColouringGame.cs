@@ -92,7 +92,7 @@ public sealed partial class Player
         {
             for (var x = step / 2; x < width; x += step)
             {
-                var colour = page.data[x + y * width];
+                Color colour = page.data[x + y * width];
                 if (colour is { A: > 0.5f, R: > 0.9f, G: > 0.9f, B: > 0.9f } && IsInView(TexelOnScreen(view, x, y)))
                     return TexelOnScreen(view, x, y);
             }
