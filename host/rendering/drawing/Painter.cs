@@ -136,6 +136,14 @@ public sealed class Painter(SKCanvas canvas) : IDisposable
         Pushes++;
     }
 
+    /// <summary>Keeps, or cuts away, what is below by a sprite's coverage, as a stencil does.</summary>
+    internal void DrawStencil(Sprite sprite, Masking masking)
+    {
+        picturePaint.BlendMode = masking == Masking.Outside ? SKBlendMode.DstOut : SKBlendMode.DstIn;
+        DrawSprite(sprite, Color.White);
+        picturePaint.BlendMode = SKBlendMode.SrcOver;
+    }
+
     internal static SKColor ToSkia(Color color)
     {
         var texel = (Texel)color;

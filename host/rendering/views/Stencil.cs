@@ -29,6 +29,11 @@ public sealed class Stencil : Component
         }
 
         var area = bounds.Transformed(worldToTarget);
+        if (OnlyStencilOn(view, bounds) is { Sprite: { } only } single)
+        {
+            DrawWithOne(view, painter, single.Owner.ToWorld * worldToTarget, only, area);
+            return;
+        }
         painter.BeginLayer(area, Masking.None);
         view.Draw(painter);
         painter.BeginLayer(area, view.Masking);
@@ -41,6 +46,42 @@ public sealed class Stencil : Component
         }
         painter.Pop();
         painter.Pop();
+    }
+
+    /// <summary>
+    /// One stencil needs one layer, not two: it cuts into the view's layer directly, and for the inside, a clip to
+    /// its rectangle takes away what lies beyond it. Each layer costs software OpenGL a change of target.
+    /// </summary>
+    static void DrawWithOne(View view, Painter painter, in Matrix3x2 stencilToTarget, Sprite sprite, Box area)
+    {
+        var viewToTarget = painter.Transform;
+        if (view.Masking == Masking.Inside)
+        {
+            painter.Transform = stencilToTarget;
+            painter.PushClip(sprite.Bounds);
+        }
+        painter.BeginLayer(area, Masking.None);
+        painter.Transform = viewToTarget;
+        view.Draw(painter);
+        painter.Transform = stencilToTarget;
+        painter.DrawStencil(sprite, view.Masking);
+        painter.Pop();
+        if (view.Masking == Masking.Inside)
+            painter.Pop();
+    }
+
+    static Stencil? OnlyStencilOn(View view, Box bounds)
+    {
+        Stencil? only = null;
+        foreach (var stencil in running)
+        {
+            if (!stencil.ActsOn(view, bounds))
+                continue;
+            if (only is not null)
+                return null;
+            only = stencil;
+        }
+        return only;
     }
 
     protected internal override void OnActivated() => running.Add(this);

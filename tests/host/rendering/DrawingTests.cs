@@ -65,15 +65,20 @@ public sealed class DrawingTests : IDisposable
     }
 
     [Theory]
-    [InlineData(Masking.Inside, true)]
-    [InlineData(Masking.Outside, false)]
-    public void AStencilKeepsOrCutsWhatItCovers(Masking masking, bool showsUnderStencil)
+    [InlineData(Masking.Inside, true, 1)]
+    [InlineData(Masking.Outside, false, 1)]
+    [InlineData(Masking.Inside, true, 2)]
+    [InlineData(Masking.Outside, false, 2)]
+    public void AStencilKeepsOrCutsWhatItCovers(Masking masking, bool showsUnderStencil, int stencils)
     {
         Show(Square(Red, 400, 400)).Masking = masking;
-        new SceneObject("stencil") { Position = new(1, 1, 0) }
-            .Add<Stencil>()
-            .Sprite = Square(Blue);
-        Assert.Equal(showsUnderStencil ? (Red, Black) : (Black, Red), (ColorAt(1, 1), ColorAt(-1, -1)));
+        foreach (var place in ((Vector3[])[new(1, 1, 0), new(-1, 1, 0)])[..stencils])
+            new SceneObject("stencil") { Position = place }
+                .Add<Stencil>()
+                .Sprite = Square(Blue);
+        var (under, beside) = showsUnderStencil ? (Red, Black) : (Black, Red);
+        Assert.Equal((under, beside, beside), (ColorAt(1, 1), ColorAt(-1, -1), ColorAt(1, -1)));
+        Assert.Equal(stencils == 2 ? under : beside, ColorAt(-1, 1));
     }
 
     [Fact]

@@ -21,6 +21,8 @@ sealed class LogicBenchmark : IBenchmark
         var scenes = new Dictionary<string, (List<double> Frames, bool Paints)>();
         using (var host = new BenchHost())
         {
+            // As the app does, so that first visits find their code compiled as far as the worker has come.
+            CodeWarmup.Begin();
             Startup.Run(Startup.BundledGame);
             var player = new Player(shotFolder: null);
             var played = 0;
