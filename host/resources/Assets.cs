@@ -84,14 +84,14 @@ public static class Assets
 
     /// <summary>
     /// Pixels live in native memory that the collector does not feel, so it is asked after each scene change: a frame
-    /// later, when the host's lists have let go of the old scene and the fade still hides the pause. It is also asked
-    /// to hand back the room it keeps for growth, which a scene change leaves far larger than the heap.
+    /// later, when the host's lists have let go of the old scene. The collection runs beside the game: a blocking one
+    /// that also handed back the room kept for growth cost the first frames of a scene 10 to 40 milliseconds.
     /// </summary>
     internal static void ReleaseUnusedIfAsked()
     {
         if (!shouldRelease)
             return;
         shouldRelease = false;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
     }
 }
