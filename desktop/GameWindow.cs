@@ -106,11 +106,13 @@ public sealed class GameWindow : IDisposable
 
     void ReleaseOldTextures()
     {
-        if (Stage.Current != shownScene)
+        // A scene hidden behind the cover counts as gone already, so that its uploads go before the next scene decodes.
+        var shown = Stage.Current.IsHidden ? null : Stage.Current;
+        if (shown != shownScene)
         {
             // What the new scene did not draw as it arrived is the old scene's, or hidden: until the collector finds
             // the old pictures gone, their uploads would stand beside the new ones.
-            (shownScene, framesUntilRelease) = (Stage.Current, ReleaseAfterSceneChange);
+            (shownScene, framesUntilRelease) = (shown, ReleaseAfterSceneChange);
             Texture.ReleaseUploadsUndrawnFor(0);
             display.ReleaseSpareTextures();
         }

@@ -75,6 +75,9 @@ public sealed class GameManager : Component
     [Transient]
     public Box[]? cutouts;
 
+    // The fade back to clear waits for the new scene, since the old one is no longer drawn once the load goes on.
+    bool fadesOutAfterLoad;
+
     static int ActiveIndex => Stage.Current.Index;
 
     /// <summary>The build index that "back" leads to.</summary>
@@ -365,11 +368,19 @@ public sealed class GameManager : Component
             && m_fadeOverlay?.isIdle != false
         )
         {
-            if (m_fadeOverlay is { Alpha: >= 1 } && Template.activeInstance?.state != Template.STAT_SKIP)
-                m_fadeOverlay.SetFade(SceneFadeOverlay.Mode.OUT);
+            var covered = m_fadeOverlay is { Alpha: >= 1 };
+            fadesOutAfterLoad = covered && Template.activeInstance?.state != Template.STAT_SKIP;
             Template.activeInstance?.OnLeaving();
+            operation.IsCovered = covered;
             operation.IsHeld = false;
             s_isLoadingScene = false;
+        }
+
+        // A redirect from the new scene's creation steps is a load of its own, and the cover stays for it.
+        if (fadesOutAfterLoad && s_currentSceneOperation is not { IsDone: false })
+        {
+            fadesOutAfterLoad = false;
+            m_fadeOverlay?.SetFade(SceneFadeOverlay.Mode.OUT);
         }
         if (Template.activeInstance is { } template)
             Owner.Position = template.Owner.Position + new Vector3(0, 0, 1);

@@ -12,6 +12,9 @@ public sealed class Scene(string name, int index = -1)
 
     public bool IsLive { get; private set; }
 
+    /// <summary>While true the scene runs but is not drawn: it waits behind a cover for the scene that replaces it.</summary>
+    public bool IsHidden { get; internal set; }
+
     public ReadOnlySpan<SceneObject> Roots => CollectionsMarshal.AsSpan(RootList);
 
     internal List<SceneObject> RootList { get; } = [];

@@ -18,6 +18,8 @@ public static class Renderer
         var screenToTarget = Fit(new(Vector2.Zero, Screen.Size), target);
         foreach (var (view, depth) in DrawList.Sorted())
         {
+            if (view.Owner.Scene.IsHidden)
+                continue;
             if (depth.Layer == SortingLayer.Overlay)
                 Draw(view, painter, screenToTarget);
             else if (camera?.Sees(view) == true)

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using System.Threading;
 using SkiaSharp;
 
 namespace Pavu.Host.Rendering;
@@ -7,10 +8,14 @@ namespace Pavu.Host.Rendering;
 /// <remarks>
 /// A picture that is only drawn keeps just its encoded bytes and its drawable form; the texels appear on first use.
 /// Once such a picture is on the graphics side its raster copy goes, and comes back from the bytes when it is needed.
+/// A picture read from a file is decoded only when it is first drawn, or ahead of that on a worker.
 /// </remarks>
 public sealed class Texture : IAsset<Texture>
 {
     const int LargestSide = 16384;
+
+    // Guards the drawable form, which a worker may decode while the drawing thread uploads or drops it.
+    static readonly Lock drawableGate = new();
 
     byte[]? encoded;
     Texel[]? texels;
@@ -56,7 +61,7 @@ public sealed class Texture : IAsset<Texture>
         get
         {
             if (drawable is null && texels is null && encoded is not null && staleFrom >= staleUntil)
-                drawable = DecodeDrawable(encoded);
+                Adopt(DecodeDrawable(encoded));
             if (drawable is null)
                 (staleFrom, staleUntil) = (0, Height);
             if (image is null || staleFrom < staleUntil)
@@ -98,11 +103,17 @@ public sealed class Texture : IAsset<Texture>
         {
             shader?.Dispose();
             image?.Dispose();
-            drawable.Dispose();
-            (shader, image, drawable) = (null, null, null);
+            lock (drawableGate)
+            {
+                drawable.Dispose();
+                (shader, image, drawable) = (null, null, null);
+            }
         }
         return current.Image;
     }
+
+    /// <summary>Whether some picture is on the graphics side now.</summary>
+    internal static bool AnyUploaded => Upload.AnyLive;
 
     internal SKShader ShaderFor(GRContext? graphics)
     {
@@ -114,12 +125,26 @@ public sealed class Texture : IAsset<Texture>
     /// <remarks>Only the thread that draws may call this.</remarks>
     public static void ReleaseUploadsUndrawnFor(int frames) => Upload.ReleaseUndrawn(frames);
 
+    /// <summary>Reads a picture's bytes and size; its texels are decoded when they are first needed.</summary>
+    /// <remarks>A scene's pictures are read while the old scene is still shown, and decoded once it has let go of its own.</remarks>
     public static Texture Read(string file, string resourcePath)
     {
-        var texture = Decode(File.ReadAllBytes(file)) ?? throw new InvalidDataException("It is not a whole picture.");
-        texture.Name = Path.GetFileNameWithoutExtension(file);
-        return texture;
+        var bytes = File.ReadAllBytes(file);
+        var size = SizeOf(bytes) ?? throw new InvalidDataException("It is not a picture.");
+        return new(size.Width, size.Height)
+        {
+            Name = Path.GetFileNameWithoutExtension(file),
+            encoded = bytes,
+            staleUntil = 0,
+        };
     }
+
+    /// <summary>Decodes the pictures that have neither a drawable form nor an upload, in parallel, off the drawing thread.</summary>
+    internal static void DecodeAhead(IEnumerable<Texture> pictures) =>
+        Parallel.ForEach(
+            pictures.Distinct().OrderByDescending(picture => picture.Width * picture.Height),
+            static picture => picture.DecodeIfWanted()
+        );
 
     /// <summary>The picture in PNG or JPEG bytes, or null when they are damaged.</summary>
     public static Texture? Decode(byte[] bytes) =>
@@ -185,6 +210,48 @@ public sealed class Texture : IAsset<Texture>
 
     SKImageInfo StraightInfo => new(Width, Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
 
+    void DecodeIfWanted()
+    {
+        if (WantsDrawable)
+            Adopt(DecodeDrawable(encoded!));
+    }
+
+    // Only a picture that has never changed is decoded ahead: a changed one keeps its own drawable form.
+    bool WantsDrawable
+    {
+        get
+        {
+            lock (drawableGate)
+                return encoded is not null
+                    && drawable is null
+                    && texels is null
+                    && Revision == 0
+                    && upload is not { IsReleased: false };
+        }
+    }
+
+    /// <summary>Takes a freshly decoded form, unless another thread has given this picture one meanwhile.</summary>
+    void Adopt(SKBitmap? decoded)
+    {
+        lock (drawableGate)
+        {
+            if (drawable is null && texels is null)
+            {
+                drawable = decoded;
+                return;
+            }
+        }
+        decoded?.Dispose();
+    }
+
+    static (int Width, int Height)? SizeOf(byte[] bytes)
+    {
+        using var codec = Open(bytes);
+        return codec?.Info is { Width: > 0 and <= LargestSide, Height: > 0 and <= LargestSide } info
+            ? (info.Width, info.Height)
+            : null;
+    }
+
     static SKBitmap? DecodeDrawable(byte[] bytes)
     {
         using var codec = Open(bytes);
@@ -244,7 +311,8 @@ public sealed class Texture : IAsset<Texture>
         shader?.Dispose();
         image?.Dispose();
         shader = null;
-        drawable ??= new(Width, Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        lock (drawableGate)
+            drawable ??= new(Width, Height, SKColorType.Rgba8888, SKAlphaType.Premul);
         var target = MemoryMarshal.Cast<byte, Texel>(drawable.GetPixelSpan());
         for (var y = staleFrom; y < staleUntil; y++)
             Premultiply(Texels.Slice(y * Width, Width), target.Slice((Height - 1 - y) * Width, Width));

@@ -32,6 +32,9 @@ sealed class Upload
 
     public int LastDrawn { get; set; }
 
+    /// <summary>Whether any picture is on the graphics side now; only the thread that draws may ask.</summary>
+    public static bool AnyLive => live.Count > 0;
+
     public SKShader Shader => shader ??= Image.ToShader(SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, Painter.Smooth);
 
     /// <summary>Copies a raster picture to the graphics side; null when the driver refuses it.</summary>

@@ -1,6 +1,11 @@
 namespace Pavu.Host.Scenes;
 
 /// <summary>Replaces the current scene with another one, always between two frames.</summary>
+/// <remarks>
+/// A load reads the new scene's media on a worker, but decodes its pictures only once the hold is lifted, and behind a
+/// cover only after a frame drawn without the old scene, whose uploads can then go: the two scenes' pictures never
+/// stand side by side in memory.
+/// </remarks>
 public static class SceneLoader
 {
     static SceneLoad? pending;
@@ -43,12 +48,12 @@ public static class SceneLoader
     public static SceneLoad? Load(string name) => Load(IndexOf(name));
 
     /// <summary>Swaps before the next frame, leaving a background load to go on; false for an unknown scene.</summary>
-    /// <remarks>The scene's media are read on a worker meanwhile, while the rest of this frame runs and is drawn.</remarks>
+    /// <remarks>The scene's media are read and decoded on workers meanwhile, while the rest of this frame runs and is drawn.</remarks>
     public static bool LoadNow(int index)
     {
         if (index < 0 || index >= Names.Count)
             return false;
-        immediate = (index, Source is { } source ? Task.Run(() => source.Preload(index)) : null);
+        immediate = (index, Source is { } source ? Task.Run(() => PreloadAndDecode(source, index)) : null);
         return true;
     }
 
@@ -73,10 +78,43 @@ public static class SceneLoader
             if (!media.IsCompleted)
                 return;
             load.Progress = SceneLoad.ReadyProgress;
-            if (!load.IsHeld)
-                Swap(load.Index, load);
+            if (load.IsHeld || !PicturesReady(load, media))
+                return;
+            Swap(load.Index, load);
         }
     }
+
+    static bool PicturesReady(SceneLoad load, Task<IReadOnlyList<object>> media)
+    {
+        if (load.Pictures is null)
+        {
+            if (load.IsCovered && load.Hidden is null)
+            {
+                load.Hidden = Stage.Current;
+                Stage.Current.IsHidden = true;
+
+                // Without uploads there is nothing to let go, and no frame to wait for.
+                if (Texture.AnyUploaded)
+                    return false;
+            }
+            load.Pictures = media.IsCompletedSuccessfully
+                ? Task.Run(() => Texture.DecodeAhead(PicturesIn(media.Result)))
+                : Task.CompletedTask;
+        }
+        if (WaitsForMedia)
+            Task.WaitAny(load.Pictures);
+        return load.Pictures.IsCompleted;
+    }
+
+    static IReadOnlyList<object> PreloadAndDecode(ISceneSource source, int index)
+    {
+        var media = source.Preload(index);
+        Texture.DecodeAhead(PicturesIn(media));
+        return media;
+    }
+
+    static IEnumerable<Texture> PicturesIn(IReadOnlyList<object> media) =>
+        media.Select(asset => (asset as Sprite)?.Texture ?? asset as Texture).OfType<Texture>();
 
     static void Swap(int index, SceneLoad? load)
     {
@@ -138,6 +176,11 @@ public static class SceneLoader
     {
         load.Progress = 1;
         load.Media = null;
+        load.Pictures = null;
+
+        // A scene that was not replaced shows again; its pictures come back from their bytes as they are drawn.
+        load.Hidden?.IsHidden = false;
+        load.Hidden = null;
         if (pending == load)
             pending = null;
     }
