@@ -376,11 +376,13 @@ public sealed class GameManager : Component
             s_isLoadingScene = false;
         }
 
-        // A redirect from the new scene's creation steps is a load of its own, and the cover stays for it.
+        // A redirect from the new scene's creation steps is a load of its own, and a scene that skips itself keeps the
+        // cover: either way the overlay stays opaque.
         if (fadesOutAfterLoad && s_currentSceneOperation is not { IsDone: false })
         {
             fadesOutAfterLoad = false;
-            m_fadeOverlay?.SetFade(SceneFadeOverlay.Mode.OUT);
+            if (Template.activeInstance?.state != Template.STAT_SKIP)
+                m_fadeOverlay?.SetFade(SceneFadeOverlay.Mode.OUT);
         }
         if (Template.activeInstance is { } template)
             Owner.Position = template.Owner.Position + new Vector3(0, 0, 1);

@@ -158,6 +158,37 @@ public sealed class LifeTests : IDisposable
             Assert.StartsWith(told, Assert.Single(lines));
     }
 
+    // The old scene's pictures can only be let go while nothing draws them; what is kept, such as the cover, still draws.
+    [Fact]
+    public void BehindACoverTheOldSceneIsNotDrawnWhileTheNextBuildsAndShowsAgainWhenItCannot()
+    {
+        var (red, blue) = (new Texel(255, 0, 0), new Texel(0, 0, 255));
+        (Texel Old, Texel Kept)? whileBuilding = null;
+        new SceneList().Add(
+            "broken",
+            () =>
+            {
+                whileBuilding = (TestHost.ColorAt(0, 0), TestHost.ColorAt(3, 0));
+                throw new InvalidDataException("no such picture");
+            }
+        );
+        TestHost.AddCamera();
+        new SceneObject("old").Add(new SpriteView { Sprite = TestHost.Square(new(1, 0, 0)) });
+        var cover = new SceneObject("cover") { Position = new(3, 0, 0) };
+        cover.Add(new SpriteView { Sprite = TestHost.Square(new(0, 0, 1)) });
+        cover.KeepAcrossScenes();
+
+        var load = SceneLoader.Load("broken")!;
+        load.IsCovered = true;
+        host.Step();
+
+        Assert.NotNull(whileBuilding);
+        Assert.NotEqual(red, whileBuilding.Value.Old);
+        Assert.Equal(blue, whileBuilding.Value.Kept);
+        Assert.Equal((false, red), (Stage.Current.IsHidden, TestHost.ColorAt(0, 0)));
+        Assert.Single(host.TakeErrors());
+    }
+
     sealed class ContentFault(params IReadOnlyList<string> faults) : Exception(string.Join('\n', faults)), IContentFault
     {
         public IReadOnlyList<string> Faults => faults;
