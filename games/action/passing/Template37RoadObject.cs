@@ -56,7 +56,7 @@ public class Template37RoadObject : Template21Object, IMovesItself
     // Replaces the tapped object's own creation: this object answers its taps from its first frame.
     protected override void OnCreate()
     {
-        parts = RoadParts.Of(Owner);
+        parts.Find(Owner);
         tap = SetClick;
     }
 

@@ -63,7 +63,7 @@ public class Template26RoadObject : Component, IMovesItself, IStaysEnabledWhenHi
 
     protected override void OnBegin()
     {
-        parts = RoadParts.Of(Owner);
+        parts.Find(Owner);
         playObj = Get<PlayObj>();
         size =
             parts.spriteRenderer is { Sprite: not null } || parts.skeAnimation is not null
