@@ -93,14 +93,7 @@ public class Template37 : RoadTemplate
     }
 
     /// <summary>A parked copy of the template, started again, or else a new one.</summary>
-    public Template37RoadObject TakeCopy(Template37RoadObject template) =>
-        Parked.Take(
-            parkedRoadObjects,
-            template,
-            IsCopyOf,
-            static template => template.DuplicateRoadObject(),
-            static road => road.Restart()
-        );
+    public Template37RoadObject TakeCopy(Template37RoadObject template) => Parked.Take(parkedRoadObjects, template);
 
     /// <summary>
     /// Makes one copy a frame, before they are sent, until each template has as many as can be on the screen at once,
@@ -111,14 +104,12 @@ public class Template37 : RoadTemplate
         foreach (var template in roadObjectsData)
         {
             var most = RoadObjects.MostOnScreen((int)template.speed, spawnInterval, gameTime);
-            if (!template.Exists() || Parked.CopiesOf(parkedRoadObjects, roadObjects, template, IsCopyOf) >= most)
+            if (!template.Exists() || Parked.CopiesOf(parkedRoadObjects, roadObjects, template) >= most)
                 continue;
             Parked.Add(parkedRoadObjects, roadObjects, RoadObjects.Created(template.DuplicateRoadObject()));
             return;
         }
     }
-
-    static bool IsCopyOf(Template37RoadObject road, Template37RoadObject template) => road.origin == template;
 
     public void ShakeScreen() => shakeParticle.OrNull()?.Play();
 }

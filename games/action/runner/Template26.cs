@@ -111,14 +111,7 @@ public class Template26 : RoadTemplate
     }
 
     /// <summary>A parked copy of the template, started again, or else a new one.</summary>
-    public Template26RoadObject TakeCopy(Template26RoadObject template) =>
-        Parked.Take(
-            parkedRoadObjects,
-            template,
-            IsCopyOf,
-            static template => template.DuplicateRoadObject(),
-            static road => road.Restart()
-        );
+    public Template26RoadObject TakeCopy(Template26RoadObject template) => Parked.Take(parkedRoadObjects, template);
 
     /// <summary>
     /// Makes one copy a frame, before they are sent, until each template has as many as can be on the screen at once,
@@ -135,15 +128,13 @@ public class Template26 : RoadTemplate
         foreach (var template in templates)
         {
             var most = RoadObjects.MostOnScreen(template.speed, addInterval, gameTime);
-            if (!template.Exists() || Parked.CopiesOf(parkedRoadObjects, roadObjects, template, IsCopyOf) >= most)
+            if (!template.Exists() || Parked.CopiesOf(parkedRoadObjects, roadObjects, template) >= most)
                 continue;
             Parked.Add(parkedRoadObjects, roadObjects, RoadObjects.Created(template.DuplicateRoadObject()));
             return true;
         }
         return false;
     }
-
-    static bool IsCopyOf(Template26RoadObject road, Template26RoadObject template) => road.origin == template;
 
     public override void OnPauseButtonClick()
     {

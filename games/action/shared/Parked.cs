@@ -39,6 +39,15 @@ public static class Parked
         return taken;
     }
 
+    /// <summary>A parked copy of the template, taken off the list and started again, or else a new copy.</summary>
+    public static T Take<T>(List<T> parked, T template)
+        where T : Component, IParkable<T> =>
+        Take(parked, template, IsCopyOf, static template => template.Copy(), static copy => copy.Restart());
+
+    /// <summary>How many copies of the template there are, parked or sent.</summary>
+    public static int CopiesOf<T>(List<T> parked, List<T> sent, T template)
+        where T : Component, IParkable<T> => CopiesOf(parked, sent, template, IsCopyOf);
+
     /// <summary>How many copies of the template there are, parked or sent.</summary>
     public static int CopiesOf<T>(List<T> parked, List<T> sent, T template, Func<T, T, bool> isCopyOf)
     {
@@ -61,4 +70,7 @@ public static class Parked
         parked.EnsureCapacity(all);
         sent.EnsureCapacity(all);
     }
+
+    static bool IsCopyOf<T>(T copy, T template)
+        where T : Component, IParkable<T> => copy.Origin == template;
 }
