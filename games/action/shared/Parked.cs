@@ -4,7 +4,7 @@ namespace Pavu.Games.Action.Shared;
 /// The games that send copies of hidden templates switch a copy off when it is done and send it again later, so that
 /// a long game makes nothing new; this keeps the parked copies and finds the one to send.
 /// </summary>
-/// <remarks>The delegates are static lambdas that take what they need as arguments, so that a call makes nothing.</remarks>
+/// <remarks>The delegates given are static and take what they need as arguments, so that a call makes nothing.</remarks>
 public static class Parked
 {
     /// <summary>
