@@ -87,7 +87,12 @@ public abstract class Collider : Component
             FitTo(view);
     }
 
-    protected internal override void OnActivated() => running.Add(this);
+    // The shape is taken now, as a copy made ahead is switched on, and not at its first touch during play.
+    protected internal override void OnActivated()
+    {
+        running.Add(this);
+        _ = Footprint.ShapeBounds;
+    }
 
     protected internal override void OnDeactivated() => running.Remove(this);
 

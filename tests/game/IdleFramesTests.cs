@@ -27,16 +27,6 @@ public sealed class IdleFramesTests
         ["Deep Swim"] = "Lusca drifts into the shells",
     };
 
-    /// <summary>Scenes whose untouched frames still allocate, and why.</summary>
-    static readonly Dictionary<string, string> StillAllocating = new()
-    {
-        ["Fruit Swipe"] = "a kind's first throws are new copies until one of them has fallen uncut",
-        // The lane shooter's targets come from copies made ahead and parked ones, yet now and then a visit's untouched
-        // frames allocate 80 to 90 bytes, from a source not yet found.
-        ["Shell Lanes"] = "now and then a few dozen bytes, from a source not yet found",
-        ["Bubble Blaster"] = "now and then a few dozen bytes, from a source not yet found",
-    };
-
     [Fact]
     public void AnUntouchedSceneAllocatesNothingOnceItHasSettled()
     {
@@ -45,8 +35,6 @@ public sealed class IdleFramesTests
         for (var index = 0; index < SceneLoader.Names.Count; index++)
         {
             var title = BundledGame.Name(SceneLoader.Names[index]).Split(" (")[0];
-            if (StillAllocating.ContainsKey(title))
-                continue;
             var (least, measured, paidVisits) = (long.MaxValue, 0, 0);
             for (var visit = 0; visit < Visits && least > 0; visit++)
             {

@@ -91,18 +91,14 @@ public class Template47 : Template
     }
 
     /// <summary>Sends a piece of a kind: a parked copy made new again, or else a new copy, where its kind stands.</summary>
-    public Template47Draggable? Send(Template47Draggable kind)
+    public Template47Draggable Send(Template47Draggable kind)
     {
-        var copy = TakeCopy(kind);
-        var piece = copy.Get<Template47Draggable>();
-        if (piece is not null)
-        {
-            piece.origin = kind;
-            piece.PlayStartEvent();
-            piece.playObj?.isCloned = true;
-            sent.Add(piece);
-        }
-        kind.AssignStartingTransform(copy);
+        var piece = Parked.Take(parked, kind, IsCopyOf, static kind => SwitchedOn(NewCopy(kind)), MakeNew);
+        piece.origin = kind;
+        piece.PlayStartEvent();
+        piece.playObj?.isCloned = true;
+        sent.Add(piece);
+        kind.AssignStartingTransform(piece.Owner);
         return piece;
     }
 
@@ -115,56 +111,41 @@ public class Template47 : Template
         var most = (int)MathF.Ceiling((disappearTime + 1) / Math.Max(spawnTime, 0.1f)) + 1;
         foreach (var kind in draggables)
         {
-            if (!kind.Exists() || CopiesOf(kind) >= most)
+            if (!kind.Exists() || Parked.CopiesOf(parked, sent, kind, IsCopyOf) >= most)
                 continue;
-            var copy = NewCopy(kind);
+            var piece = NewCopy(kind);
 
             // Switched on and off at once, so that its creation step is over too and sending it costs nothing.
-            copy.Active = true;
-            copy.Active = false;
-            if (copy.Get<Template47Draggable>() is not { } piece)
-                return;
+            piece.Owner.Active = true;
+            piece.Owner.Active = false;
             piece.origin = kind;
-            parked.Add(piece);
+            Parked.Add(parked, sent, piece);
             return;
         }
     }
 
-    int CopiesOf(Template47Draggable kind)
+    static bool IsCopyOf(Template47Draggable piece, Template47Draggable kind) => piece.origin == kind;
+
+    // A copy holds a copy of each part of its kind, this one among them.
+    static Template47Draggable NewCopy(Template47Draggable kind) =>
+        kind
+            .Owner.Clone(prepare: static node =>
+                (node.LocalPosition, node.LocalAngles, node.LocalScale) = (default, default, Vector3.One)
+            )
+            .Get<Template47Draggable>()!;
+
+    static Template47Draggable SwitchedOn(Template47Draggable piece)
     {
-        var count = 0;
-        foreach (var piece in sent)
-            count += piece.origin == kind ? 1 : 0;
-        foreach (var piece in parked)
-            count += piece.origin == kind ? 1 : 0;
-        return count;
+        piece.Owner.Active = true;
+        return piece;
     }
 
-    static SceneObject NewCopy(Template47Draggable kind) =>
-        kind.Owner.Clone(prepare: static node =>
-            (node.LocalPosition, node.LocalAngles, node.LocalScale) = (default, default, Vector3.One)
-        );
-
-    /// <summary>A parked copy of the kind, made new again, or else a new copy.</summary>
-    SceneObject TakeCopy(Template47Draggable kind)
+    // A parked copy stands as a new one would, before its kind places it.
+    static void MakeNew(Template47Draggable piece)
     {
-        var index = Parked.IndexOf(parked, kind, static (piece, origin) => piece.origin == origin);
-        if (index >= 0)
-        {
-            var piece = parked[index];
-            parked.RemoveAt(index);
-            (piece.Owner.LocalPosition, piece.Owner.LocalAngles, piece.Owner.LocalScale) = (
-                default,
-                default,
-                Vector3.One
-            );
-            piece.Owner.Active = true;
-            piece.Restart();
-            return piece.Owner;
-        }
-        var copy = NewCopy(kind);
-        copy.Active = true;
-        return copy;
+        (piece.Owner.LocalPosition, piece.Owner.LocalAngles, piece.Owner.LocalScale) = (default, default, Vector3.One);
+        piece.Owner.Active = true;
+        piece.Restart();
     }
 
     // Every kind comes once in each round; the list is refilled in place.

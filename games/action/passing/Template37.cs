@@ -93,16 +93,7 @@ public class Template37 : RoadTemplate
     }
 
     /// <summary>A parked copy of the template, started again, or else a new one.</summary>
-    public Template37RoadObject TakeCopy(Template37RoadObject template)
-    {
-        var index = Parked.IndexOf(parkedRoadObjects, template, static (road, origin) => road.origin == origin);
-        if (index < 0)
-            return template.DuplicateRoadObject();
-        var parked = parkedRoadObjects[index];
-        parkedRoadObjects.RemoveAt(index);
-        parked.Restart();
-        return parked;
-    }
+    public Template37RoadObject TakeCopy(Template37RoadObject template) => Parked.Take(parkedRoadObjects, template);
 
     /// <summary>
     /// Makes one copy a frame, before they are sent, until each template has as many as can be on the screen at once,
@@ -113,21 +104,11 @@ public class Template37 : RoadTemplate
         foreach (var template in roadObjectsData)
         {
             var most = RoadObjects.MostOnScreen((int)template.speed, spawnInterval, gameTime);
-            if (!template.Exists() || CopiesOf(template) >= most)
+            if (!template.Exists() || Parked.CopiesOf(parkedRoadObjects, roadObjects, template) >= most)
                 continue;
-            parkedRoadObjects.Add(RoadObjects.Created(template.DuplicateRoadObject()));
+            Parked.Add(parkedRoadObjects, roadObjects, RoadObjects.Created(template.DuplicateRoadObject()));
             return;
         }
-    }
-
-    int CopiesOf(Template37RoadObject template)
-    {
-        var count = 0;
-        foreach (var road in parkedRoadObjects)
-            count += road.origin == template ? 1 : 0;
-        foreach (var road in roadObjects)
-            count += road.origin == template ? 1 : 0;
-        return count;
     }
 
     public void ShakeScreen() => shakeParticle.OrNull()?.Play();

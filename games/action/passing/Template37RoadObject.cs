@@ -3,13 +3,14 @@ using Pavu.Engine.Objects;
 using Pavu.Engine.Objects.Particles;
 using Pavu.Engine.Progress;
 using Pavu.Games.Action.Runner;
+using Pavu.Games.Action.Shared;
 using Pavu.Games.Action.Tools;
 using static Pavu.Engine.Objects.PlayObj;
 
 namespace Pavu.Games.Action.Passing;
 
 /// <summary>An object that crosses the passing game's screen in a straight line and answers a tap once.</summary>
-public class Template37RoadObject : Template21Object, IMovesItself
+public class Template37RoadObject : Template21Object, IMovesItself, IParkable<Template37RoadObject>
 {
     /// <summary>Degrees: 0 to the right, 90 down, 180 to the left, 270 up.</summary>
     public int angle;
@@ -56,7 +57,7 @@ public class Template37RoadObject : Template21Object, IMovesItself
     // Replaces the tapped object's own creation: this object answers its taps from its first frame.
     protected override void OnCreate()
     {
-        parts = RoadParts.Of(Owner);
+        parts.Find(Owner);
         tap = SetClick;
     }
 
@@ -171,6 +172,10 @@ public class Template37RoadObject : Template21Object, IMovesItself
         SetStartPos();
         playObj?.Restart();
     }
+
+    Template37RoadObject? IParkable<Template37RoadObject>.Origin => origin;
+
+    Template37RoadObject IParkable<Template37RoadObject>.Copy() => DuplicateRoadObject();
 
     /// <summary>A copy of this template that crosses the screen.</summary>
     public Template37RoadObject DuplicateRoadObject()

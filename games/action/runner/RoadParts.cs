@@ -11,12 +11,12 @@ public sealed class RoadParts
     public ScriptedAnimationController? animationController;
     public ParticlePresetController? particlePresetController;
 
-    public static RoadParts Of(SceneObject owner) =>
-        new()
-        {
-            spriteRenderer = owner.Get<SpriteView>(),
-            skeAnimation = owner.Get<Skeleton>(),
-            animationController = owner.Get<ScriptedAnimationController>(),
-            particlePresetController = owner.Get<ParticlePresetController>(),
-        };
+    /// <summary>Looks the parts up on the object, in place: a copy made ahead starts during play, and must make nothing then.</summary>
+    public void Find(SceneObject owner)
+    {
+        spriteRenderer = owner.Get<SpriteView>();
+        skeAnimation = owner.Get<Skeleton>();
+        animationController = owner.Get<ScriptedAnimationController>();
+        particlePresetController = owner.Get<ParticlePresetController>();
+    }
 }

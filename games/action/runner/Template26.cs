@@ -111,16 +111,7 @@ public class Template26 : RoadTemplate
     }
 
     /// <summary>A parked copy of the template, started again, or else a new one.</summary>
-    public Template26RoadObject TakeCopy(Template26RoadObject template)
-    {
-        var index = Parked.IndexOf(parkedRoadObjects, template, static (road, origin) => road.origin == origin);
-        if (index < 0)
-            return template.DuplicateRoadObject();
-        var parked = parkedRoadObjects[index];
-        parkedRoadObjects.RemoveAt(index);
-        parked.Restart();
-        return parked;
-    }
+    public Template26RoadObject TakeCopy(Template26RoadObject template) => Parked.Take(parkedRoadObjects, template);
 
     /// <summary>
     /// Makes one copy a frame, before they are sent, until each template has as many as can be on the screen at once,
@@ -136,25 +127,13 @@ public class Template26 : RoadTemplate
     {
         foreach (var template in templates)
         {
-            if (
-                !template.Exists()
-                || CopiesOf(template) >= RoadObjects.MostOnScreen(template.speed, addInterval, gameTime)
-            )
+            var most = RoadObjects.MostOnScreen(template.speed, addInterval, gameTime);
+            if (!template.Exists() || Parked.CopiesOf(parkedRoadObjects, roadObjects, template) >= most)
                 continue;
-            parkedRoadObjects.Add(RoadObjects.Created(template.DuplicateRoadObject()));
+            Parked.Add(parkedRoadObjects, roadObjects, RoadObjects.Created(template.DuplicateRoadObject()));
             return true;
         }
         return false;
-    }
-
-    int CopiesOf(Template26RoadObject template)
-    {
-        var count = 0;
-        foreach (var road in parkedRoadObjects)
-            count += road.origin == template ? 1 : 0;
-        foreach (var road in roadObjects)
-            count += road.origin == template ? 1 : 0;
-        return count;
     }
 
     public override void OnPauseButtonClick()

@@ -2,12 +2,13 @@ using Pavu.Engine.Animation;
 using Pavu.Engine.Flow;
 using Pavu.Engine.Objects;
 using Pavu.Engine.Objects.Particles;
+using Pavu.Games.Action.Shared;
 using static Pavu.Engine.Objects.PlayObj;
 
 namespace Pavu.Games.Action.Runner;
 
 /// <summary>An object that crosses the runner's screen toward the player: one to collect, or an obstacle.</summary>
-public class Template26RoadObject : Component, IMovesItself, IStaysEnabledWhenHidden
+public class Template26RoadObject : Component, IMovesItself, IStaysEnabledWhenHidden, IParkable<Template26RoadObject>
 {
     public const int STAT_ACTIVE = 100;
     public const int STAT_DISAPPEARING = 101;
@@ -63,7 +64,7 @@ public class Template26RoadObject : Component, IMovesItself, IStaysEnabledWhenHi
 
     protected override void OnBegin()
     {
-        parts = RoadParts.Of(Owner);
+        parts.Find(Owner);
         playObj = Get<PlayObj>();
         size =
             parts.spriteRenderer is { Sprite: not null } || parts.skeAnimation is not null
@@ -179,6 +180,10 @@ public class Template26RoadObject : Component, IMovesItself, IStaysEnabledWhenHi
         state = STAT_ACTIVE;
         playObj?.Restart();
     }
+
+    Template26RoadObject? IParkable<Template26RoadObject>.Origin => origin;
+
+    Template26RoadObject IParkable<Template26RoadObject>.Copy() => DuplicateRoadObject();
 
     /// <summary>A copy of this template that sends itself from outside the screen.</summary>
     public Template26RoadObject DuplicateRoadObject()

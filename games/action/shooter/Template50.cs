@@ -102,11 +102,7 @@ public class Template50 : RoadTemplate
 
     public Template50RoadObject GetRoadObject(Template50RoadObject template)
     {
-        var index = Parked.IndexOf(
-            destroydRoadObjects,
-            template,
-            static (parked, kind) => parked.playObj?.imgID == ImageOf(kind)
-        );
+        var index = Parked.IndexOf(destroydRoadObjects, template, IsCopyOf);
         if (index < 0)
             return template.DuplicateRoadObject();
         var road = destroydRoadObjects[index];
@@ -132,6 +128,9 @@ public class Template50 : RoadTemplate
 
     static int ImageOf(Template50RoadObject road) => road.playObj?.imgID ?? road.Get<PlayObj>()?.imgID ?? 0;
 
+    static bool IsCopyOf(Template50RoadObject road, Template50RoadObject template) =>
+        road.playObj?.imgID == ImageOf(template);
+
     /// <summary>
     /// Makes one copy a frame, before they are sent, until each template has as many as can be on the screen at once,
     /// so that sending one later makes nothing new.
@@ -142,15 +141,10 @@ public class Template50 : RoadTemplate
         {
             if (!template.Exists())
                 continue;
-            var image = ImageOf(template);
-            var copies = 0;
-            foreach (var road in roadObjects)
-                copies += road.playObj?.imgID == image ? 1 : 0;
-            foreach (var road in destroydRoadObjects)
-                copies += road.playObj?.imgID == image ? 1 : 0;
+            var copies = Parked.CopiesOf(destroydRoadObjects, roadObjects, template, IsCopyOf);
             if (copies >= RoadObjects.MostOnScreen(template.speed, spawnInterval, gameTime))
                 continue;
-            destroydRoadObjects.Add(RoadObjects.Created(template.DuplicateRoadObject()));
+            Parked.Add(destroydRoadObjects, roadObjects, RoadObjects.Created(template.DuplicateRoadObject()));
             return;
         }
     }

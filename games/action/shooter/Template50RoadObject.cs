@@ -64,7 +64,7 @@ public class Template50RoadObject : Component, IMovesItself
     protected override void OnCreate()
     {
         playObj = Get<PlayObj>();
-        parts = RoadParts.Of(Owner);
+        parts.Find(Owner);
         audioSource = Owner.Add<SoundSource>();
     }
 
