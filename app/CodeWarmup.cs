@@ -1,20 +1,28 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Threading;
+using Pavu.Engine.Templates;
+using Pavu.Importer;
+using Pavu.Sdk.Core;
 
 namespace Pavu.App;
 
-/// <summary>Compiles the game's code on a worker thread, so that a scene's first visit does not wait for it.</summary>
+/// <summary>Compiles the game's code on worker threads, so that a scene's first visit does not wait for it.</summary>
 /// <remarks>
 /// A method is compiled the first time it is called, and a scene that the player has not seen yet calls hundreds of
-/// new ones in the frame in which it arrives. Compiled here instead, on another core while the window opens and the
+/// new ones in the frame in which it arrives. Compiled here instead, on other cores while the window opens and the
 /// intro plays, the main thread finds them ready. Nothing of the game runs: preparing a method only compiles it, and
 /// static constructors still wait for their first real use.
 /// </remarks>
 public static class CodeWarmup
 {
     const string OwnPrefix = "Pavu";
+
+    // The main thread, the readers of media and the graphics driver want the other cores.
+    const int CoresForEachWorker = 4;
+    const int MostWorkers = 3;
 
     const BindingFlags Declared =
         BindingFlags.Instance
@@ -23,48 +31,99 @@ public static class CodeWarmup
         | BindingFlags.NonPublic
         | BindingFlags.DeclaredOnly;
 
-    static Thread? worker;
+    const MethodImplAttributes WithoutCode =
+        MethodImplAttributes.InternalCall | MethodImplAttributes.Runtime | MethodImplAttributes.Native;
+
+    /// <summary>What the first scene needs first: the loader, the engine it builds with, and the SDK that starts beside it.</summary>
+    /// <remarks>
+    /// The intro is built about half a second after the start; by then the main thread has compiled most of the host's
+    /// common code for itself, and the workers have compiled these rooms.
+    /// </remarks>
+    static readonly Assembly[] FirstNeeded =
+    [
+        typeof(ContentSystem).Assembly,
+        typeof(Template).Assembly,
+        typeof(PavuPlays).Assembly,
+    ];
+
+    static Thread[] workers = [];
+    static ConcurrentQueue<Type> waiting = [];
+    static int running;
+    static long start;
 
     static int prepared;
 
     /// <summary>The methods compiled so far.</summary>
     public static int Prepared => prepared;
 
-    /// <summary>How long the worker took, once it has finished.</summary>
+    /// <summary>How long the workers took, once they have all finished.</summary>
     public static TimeSpan? Took { get; private set; }
 
-    /// <summary>Starts the worker once; later calls do nothing.</summary>
+    /// <summary>Starts the workers once; later calls do nothing.</summary>
     public static void Begin()
     {
-        if (worker is not null)
+        if (workers.Length > 0)
             return;
-        worker = new Thread(PrepareAll) { IsBackground = true, Name = "Code warm-up" };
-        worker.Start();
+        start = Stopwatch.GetTimestamp();
+        var count = Math.Clamp(Environment.ProcessorCount / CoresForEachWorker, 1, MostWorkers);
+        running = count;
+        // The first worker lists the types and then lets the others in: the listing costs the main thread nothing.
+        workers =
+        [
+            .. Enumerable
+                .Range(0, count)
+                .Select(number => new Thread(number == 0 ? ListAndPrepare : PrepareWaiting)
+                {
+                    IsBackground = true,
+                    Name = $"Code warm-up {number + 1}",
+                }),
+        ];
+        workers[0].Start();
     }
 
     /// <summary>Waits until everything is compiled.</summary>
-    public static void AwaitEnd() => worker?.Join();
-
-    static void PrepareAll()
+    public static void AwaitEnd()
     {
-        var start = Stopwatch.GetTimestamp();
+        // The first worker has started the others by the time it ends.
+        foreach (var worker in workers)
+            worker.Join();
+    }
+
+    static void ListAndPrepare()
+    {
         try
         {
-            foreach (var assembly in AssembliesToCompile())
-            {
-                foreach (var type in TypesOf(assembly))
-                    Prepare(type);
-            }
+            waiting = new(AssembliesToCompile().SelectMany(TypesOf));
         }
         catch (Exception exception)
         {
             // Compiling ahead only saves time; whatever stops it leaves the rest to be compiled as it is called.
             Log.Warning($"Compiling ahead stopped: {exception.Message}");
         }
-        Took = Stopwatch.GetElapsedTime(start);
+        foreach (var worker in workers.Skip(1))
+            worker.Start();
+        PrepareWaiting();
     }
 
-    /// <summary>The game's own assemblies, each after those it stands on, then the managed libraries they use.</summary>
+    static void PrepareWaiting()
+    {
+        try
+        {
+            while (waiting.TryDequeue(out var type))
+                Prepare(type);
+        }
+        catch (Exception exception)
+        {
+            Log.Warning($"Compiling ahead stopped: {exception.Message}");
+        }
+        if (Interlocked.Decrement(ref running) == 0)
+            Took = Stopwatch.GetElapsedTime(start);
+    }
+
+    /// <summary>
+    /// What the first scene needs first, then the game's other assemblies, each after those it stands on, then the
+    /// managed libraries they use.
+    /// </summary>
     /// <remarks>
     /// The framework comes compiled ahead already. The program's command-line libraries have done their work by the time
     /// this runs, and a binding to a native library is thousands of thin wrappers of which the game calls a few: their
@@ -78,7 +137,8 @@ public static class CodeWarmup
         var program = typeof(CodeWarmup).Assembly;
         var folder = Path.GetDirectoryName(program.Location);
         Visit(program);
-        return [.. own, .. libraries];
+        var first = FirstNeeded.Where(own.Contains).ToList();
+        return [.. first, .. own.Except(first), .. libraries];
 
         void Visit(Assembly assembly)
         {
@@ -142,11 +202,9 @@ public static class CodeWarmup
             return;
         foreach (var method in type.GetMethods(Declared))
             Prepare(method);
+        // A static constructor's code is only compiled here; it runs at the first use of its type, as always.
         foreach (var constructor in type.GetConstructors(Declared))
-        {
-            if (!constructor.IsStatic)
-                Prepare(constructor);
-        }
+            Prepare(constructor);
     }
 
     static void Prepare(MethodBase method)
@@ -155,7 +213,11 @@ public static class CodeWarmup
             return;
         try
         {
-            if (method.GetMethodBody() is null)
+            // Read from the flags rather than from the method's body, which would copy its code for nothing.
+            if (
+                method.Attributes.HasFlag(MethodAttributes.PinvokeImpl)
+                || (method.MethodImplementationFlags & WithoutCode) != 0
+            )
                 return;
             RuntimeHelpers.PrepareMethod(method.MethodHandle);
             Interlocked.Increment(ref prepared);

@@ -1,6 +1,7 @@
 using Pavu.Engine.Templates;
 using Pavu.Games.Creative.Smart;
 using Pavu.Importer;
+using Pavu.Sdk.Core;
 
 namespace Pavu.App;
 
@@ -15,6 +16,8 @@ public static class Startup
     /// <summary>Runs the start-up hooks and asks for the first scene. Storage and build settings are already open.</summary>
     public static void Run(string contentFolder)
     {
+        // Started first, so that the worker is done with it before the first scene is built beside it.
+        AppConfig.Prepare();
         ContentSystem.Install();
         Template.SmartObjectGenerator = holder => holder.Add<SmartObjectGeneratorTemplate45>();
         ContentSystem.Play(contentFolder);

@@ -99,6 +99,10 @@ public static class AppConfig
 
     static string CachePath => Path.Combine(Application.DataFolder, CONFIG_FILE_NAME_JSON);
 
+    /// <summary>Teaches the reader the document's shape on a worker, well before the first document is read.</summary>
+    /// <remarks>Whichever document is found first, it is read within one frame, usually the intro's second.</remarks>
+    public static void Prepare() => Json.Rehearse<AppConfigData>(() => Assets.LoadText(CONFIG_FILE_NAME_ANDROID));
+
     public static void Init()
     {
         var bundleId = SystemUtils.GetBundleID();

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Security.Cryptography;
 using System.Text;
 using System.Threading;
@@ -15,12 +16,20 @@ public sealed class AES
     const int VectorBytes = 16;
     const int Iterations = 1000;
 
+    // Drawing a key costs a thousand rounds of hashing, once for each password and salt rather than at every call.
+    static readonly ConcurrentDictionary<(string Password, string Salt), byte[]> Keys = [];
+
     readonly Lock LOCK = new();
 
     public AES()
     {
         SaltBytes = Encoding.UTF8.GetBytes(SALT);
         InitVectorBytes = Encoding.UTF8.GetBytes(INITVECTOR);
+
+        // The first key also loads the system's cipher library, several milliseconds: drawn on a worker now, it is ready
+        // before the first saved value is read on the main thread.
+        var password = PASSWORD;
+        _ = Task.Run(() => KeyFor(password, SaltBytes));
     }
 
     public static string SALT => BuildSettings.Get("CipherSalt");
@@ -74,9 +83,22 @@ public sealed class AES
                 $"The initialisation vector has {vector.Length} bytes, not {VectorBytes}."
             );
         var saltBytes = string.IsNullOrEmpty(salt) ? SaltBytes : Encoding.UTF8.GetBytes(salt);
-        var secret = Encoding.UTF8.GetBytes(string.IsNullOrEmpty(password) ? PASSWORD : password);
         var aes = Aes.Create();
-        aes.Key = Rfc2898DeriveBytes.Pbkdf2(secret, saltBytes, Iterations, HashAlgorithmName.SHA1, KeyBytes);
+        aes.Key = KeyFor(string.IsNullOrEmpty(password) ? PASSWORD : password, saltBytes);
         return aes;
     }
+
+    static byte[] KeyFor(string password, byte[] salt) =>
+        Keys.GetOrAdd(
+            (password, Convert.ToBase64String(salt)),
+            static (_, inputs) =>
+                Rfc2898DeriveBytes.Pbkdf2(
+                    Encoding.UTF8.GetBytes(inputs.Password),
+                    inputs.Salt,
+                    Iterations,
+                    HashAlgorithmName.SHA1,
+                    KeyBytes
+                ),
+            (Password: password, Salt: salt)
+        );
 }

@@ -41,6 +41,25 @@ public static class Json
 
     public static string Write<T>(T record) => JsonSerializer.Serialize(record, Options);
 
+    /// <summary>Reads a sample of a record on a worker and forgets it, so that the first real reading finds it known.</summary>
+    /// <remarks>
+    /// The serializer looks up the members of each part of a record and compiles their accessors the first time it meets
+    /// that part: for a large record, tens of milliseconds that the main thread would otherwise pay within one frame.
+    /// </remarks>
+    public static void Rehearse<T>(Func<string?> sample)
+        where T : class =>
+        _ = Task.Run(() =>
+        {
+            try
+            {
+                TryRead<T>(sample(), out _);
+            }
+            catch (Exception exception) when (SafeFile.IsFileFault(exception))
+            {
+                // A sample that cannot be had teaches nothing; the real reading meets and reports the same fault.
+            }
+        });
+
     /// <summary>Appends a text that is to stand between double quotes, escaping only what JSON requires.</summary>
     public static StringBuilder AppendEscaped(this StringBuilder json, string? text)
     {
