@@ -3,10 +3,7 @@ using Pavu.Sdk.Core;
 namespace Pavu.Sdk.Devtools;
 
 /// <summary>Runs the build's self-tests in sweeps, 5 s after the start and then after pauses that double, until one passes.</summary>
-/// <remarks>
-/// It lives with the console and does nothing without it, nor while the console's test tab is paused; a sweep that falls
-/// due while the console is closed waits until it opens.
-/// </remarks>
+/// <remarks>It lives with the console and does nothing without it, nor while the console's test tab is paused.</remarks>
 public sealed class IntegrationTestController : Component
 {
     public const string TestListPath = "Pavuplays/integration_tests";
@@ -101,10 +98,6 @@ public sealed class IntegrationTestController : Component
         if (!tab.UpdateTestResult_State)
             return;
         timer -= TimeUtils.capped_unscaled_delta_time;
-
-        // Nobody sees a closed console, and a sweep would make garbage in the frames of the game behind it.
-        if (!DebugConsole.console_open)
-            timer = Math.Max(timer, 0);
         tab.UpdateTimer(timer);
         if (timer >= 0)
             return;

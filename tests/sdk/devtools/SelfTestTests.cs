@@ -72,19 +72,6 @@ public sealed class SelfTestTests
     }
 
     [Fact]
-    public void ASweepThatFallsDueWhileTheConsoleIsClosedRunsWhenItOpens()
-    {
-        using var run = new ConsoleRun();
-        run.Host.Run(20);
-        var rows = ConsoleRun.Panel.content_integration_tests!.integration_test_entries;
-        Assert.Empty(rows);
-        Assert.Equal(0, ConsoleRun.Console.Get<IntegrationTestController>()!.timer);
-        run.Open();
-        run.Host.Step();
-        Assert.NotEmpty(rows);
-    }
-
-    [Fact]
     public void NeededAdapterFlagsComeFromTheListOnce()
     {
         var test = new IronSourceTest
