@@ -25,6 +25,7 @@ public sealed class Texture : IAsset<Texture>
     Upload? upload;
     int staleFrom;
     int staleUntil;
+    bool isDamageReported;
 
     /// <summary>A transparent texture.</summary>
     public Texture(int width, int height)
@@ -233,6 +234,12 @@ public sealed class Texture : IAsset<Texture>
     /// <summary>Takes a freshly decoded form, unless another thread has given this picture one meanwhile.</summary>
     void Adopt(SKBitmap? decoded)
     {
+        // Only the header was read with the file, so damage further in comes to light here; the picture stays empty.
+        if (decoded is null && !isDamageReported)
+        {
+            isDamageReported = true;
+            Log.Error($"The picture \"{Name}\" is damaged and shows as empty.");
+        }
         lock (drawableGate)
         {
             if (drawable is null && texels is null)

@@ -157,6 +157,25 @@ public sealed class DrawingTests : IDisposable
         Assert.Equal(0, host.AllocatedOver(20));
     }
 
+    [Fact]
+    public void APictureDamagedPastItsHeaderIsLoggedOnceAndDrawsNothing()
+    {
+        using var folder = new TempFolder();
+        Assets.Mount("art", folder.Path);
+        var whole = Square(Red).Texture.EncodePng();
+        File.WriteAllBytes(folder["cut.png"], whole[..(whole.Length / 2)]);
+        File.WriteAllText(folder["rubbish.png"], "not a picture");
+
+        Assert.Null(Assets.Load<Texture>("art/rubbish"));
+        Assert.Contains("art/rubbish", Assert.Single(host.TakeErrors()).Message);
+        var cut = Assets.Load<Texture>("art/cut")!;
+        Assert.Equal((100, 100), (cut.Width, cut.Height));
+        Show(new(cut));
+        Assert.Equal(Black, ColorAt(0, 0));
+        Assert.Equal(Black, ColorAt(0, 0));
+        Assert.Contains("\"cut\"", Assert.Single(host.TakeErrors()).Message);
+    }
+
     static SpriteView Show(Sprite sprite) => new SceneObject("sprite").Add(new SpriteView { Sprite = sprite });
 
     /// <summary>Red in its lower left quarter.</summary>
