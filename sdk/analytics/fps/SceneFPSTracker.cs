@@ -29,12 +29,19 @@ public sealed class SceneFPSTracker : Component
 
     /// <summary>The scene's name for the default location, else the location's own.</summary>
     public string Location =>
-        locationName.ToLowerInvariant().Trim() == DEFAULT_LOCATION ? Stage.Current.Name : locationName;
+        locationName.AsSpan().Trim().Equals(DEFAULT_LOCATION, StringComparison.OrdinalIgnoreCase)
+            ? Stage.Current.Name
+            : locationName;
 
     public void StartMeasuring() => StartMeasuring(DEFAULT_DELAY);
 
     /// <param name="delay">Seconds of game time.</param>
-    public void StartMeasuring(float delay) => CallAfter(delay, BeginMeasuring);
+    public void StartMeasuring(float delay)
+    {
+        // A place measured before is known at once, and said as the scene starts rather than in the midst of its play.
+        if (!IsTracked())
+            CallAfter(delay, BeginMeasuring);
+    }
 
     public void StartMeasuring(float delay, string location)
     {
@@ -87,14 +94,19 @@ public sealed class SceneFPSTracker : Component
 
     void BeginMeasuring()
     {
-        var location = Location;
-        if (SavedData.HasKey(SAVED_DATA_PREFIX + location))
-        {
-            PavuLogger.Log($"FPS already tracked in '{location}'");
+        if (IsTracked())
             return;
-        }
-        PavuLogger.Log($"Started measuring FPS for '{location}'");
+        PavuLogger.Log($"Started measuring FPS for '{Location}'");
         measuringInProgress = true;
+    }
+
+    bool IsTracked()
+    {
+        var location = Location;
+        if (!SavedData.HasKey(SAVED_DATA_PREFIX + location))
+            return false;
+        PavuLogger.Log($"FPS already tracked in '{location}'");
+        return true;
     }
 
     void TryTrackEvent()
