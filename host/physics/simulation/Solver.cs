@@ -65,6 +65,8 @@ static class Solver
     }
 
     // Most colliders never stand in a free body's way, so the library hears of one only when that is about to happen.
+    // A free body itself meets something before long, so its own shape is made as it is set free, at the start of its
+    // flight, and not at its first near contact in the midst of play.
     static void FitSolids()
     {
         for (var i = 0; i < Collider.Running.Count; i++)
@@ -78,12 +80,11 @@ static class Solver
         {
             if (collider.Body is not { Kind: BodyKind.Dynamic, Motion.IsFree: true } body)
                 continue;
+            collider.Solid ??= new(collider);
             foreach (var (other, otherReach) in solids)
             {
-                if (!reach.Overlaps(otherReach) || !Pair.CanMeet(collider, body, other, other.Body))
-                    continue;
-                collider.Solid ??= new(collider);
-                other.Solid ??= new(other);
+                if (reach.Overlaps(otherReach) && Pair.CanMeet(collider, body, other, other.Body))
+                    other.Solid ??= new(other);
             }
         }
         foreach (var (collider, _) in solids)

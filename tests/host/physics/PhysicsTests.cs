@@ -51,6 +51,29 @@ public sealed class PhysicsTests : IDisposable
         Assert.Equal("box contact end cup", heard[^1]);
     }
 
+    [Fact]
+    public void ABodyMakesItsShapeAsItIsSetFreeSoItsFallOntoOthersMakesNothing()
+    {
+        var cup = new SceneObject("cup").Add(new PolygonCollider { Paths = [Shapes.Cup] });
+        var first = new SceneObject("first") { Position = new(0, 4, 0) };
+        first.Add(new BoxCollider());
+        first.Add(new Body());
+        var second = new SceneObject("second") { Position = new(0, 8, 0) };
+        var collider = second.Add(new BoxCollider());
+        var body = second.Add(new Body { Kind = BodyKind.Kinematic });
+        host.Run(2);
+
+        // The first box has been in the cup: the solver keeps its record of that contact for the next.
+        first.DestroyNow();
+        body.Kind = BodyKind.Dynamic;
+        host.Step(2);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.Run(2);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(collider.IsTouching(cup));
+        Assert.Equal(1.5f, second.Position.Y, 0.05);
+    }
+
     [Theory]
     [InlineData(BodyKind.Kinematic, false, "contact")]
     [InlineData(BodyKind.Dynamic, false, "contact")]
