@@ -9,17 +9,17 @@ using Pavu.Sdk.Core;
 
 namespace Pavu.App;
 
-/// <summary>Compiles the game's code on worker threads, so that a scene's first visit does not wait for it.</summary>
+/// <summary>Prepares the code of the first scene on worker threads, so that its build does not wait for it.</summary>
 /// <remarks>
-/// A method is compiled the first time it is called, and a scene that the player has not seen yet calls hundreds of
-/// new ones in the frame in which it arrives. Compiled here instead, on other cores while the window opens and the
-/// intro plays, the main thread finds them ready. Nothing of the game runs: preparing a method only compiles it, and
-/// static constructors still wait for their first real use.
+/// A method is made ready the first time it is called, and the first scene calls hundreds of new ones in the frame in
+/// which it arrives, before the first picture. Prepared here, on other cores while the window opens, they are ready
+/// for the main thread. Where a Release build has compiled the code ahead, preparing finds that code and loads the
+/// types it stands on, which is what would be left for the main thread. The later scenes arrive behind the fade and
+/// find most of their code compiled ahead; preparing every room as well would cost megabytes for little. Nothing of
+/// the game runs: preparing a method only compiles it, and static constructors still wait for their first real use.
 /// </remarks>
 public static class CodeWarmup
 {
-    const string OwnPrefix = "Pavu";
-
     // The main thread, the readers of media and the graphics driver want the other cores.
     const int CoresForEachWorker = 4;
     const int MostWorkers = 3;
@@ -34,16 +34,13 @@ public static class CodeWarmup
     const MethodImplAttributes WithoutCode =
         MethodImplAttributes.InternalCall | MethodImplAttributes.Runtime | MethodImplAttributes.Native;
 
-    /// <summary>What the first scene needs first: the loader, the engine it builds with, and the SDK that starts beside it.</summary>
-    /// <remarks>
-    /// The intro is built about half a second after the start; by then the main thread has compiled most of the host's
-    /// common code for itself, and the workers have compiled these rooms.
-    /// </remarks>
+    /// <summary>The rooms the first scene is built with: the loader, the engine, the SDK that starts beside it, and the host.</summary>
     static readonly Assembly[] FirstNeeded =
     [
         typeof(ContentSystem).Assembly,
         typeof(Template).Assembly,
         typeof(PavuPlays).Assembly,
+        typeof(Scene).Assembly,
     ];
 
     static Thread[] workers = [];
@@ -93,7 +90,7 @@ public static class CodeWarmup
     {
         try
         {
-            waiting = new(AssembliesToCompile().SelectMany(TypesOf));
+            waiting = new(FirstNeeded.SelectMany(TypesOf));
         }
         catch (Exception exception)
         {
@@ -118,69 +115,6 @@ public static class CodeWarmup
         }
         if (Interlocked.Decrement(ref running) == 0)
             Took = Stopwatch.GetElapsedTime(start);
-    }
-
-    /// <summary>
-    /// What the first scene needs first, then the game's other assemblies, each after those it stands on, then the
-    /// managed libraries they use.
-    /// </summary>
-    /// <remarks>
-    /// The framework comes compiled ahead already. The program's command-line libraries have done their work by the time
-    /// this runs, and a binding to a native library is thousands of thin wrappers of which the game calls a few: their
-    /// code would cost memory for nothing.
-    /// </remarks>
-    static List<Assembly> AssembliesToCompile()
-    {
-        List<Assembly> own = [];
-        List<Assembly> libraries = [];
-        HashSet<Assembly> looked = [];
-        var program = typeof(CodeWarmup).Assembly;
-        var folder = Path.GetDirectoryName(program.Location);
-        Visit(program);
-        var first = FirstNeeded.Where(own.Contains).ToList();
-        return [.. first, .. own.Except(first), .. libraries];
-
-        void Visit(Assembly assembly)
-        {
-            if (own.Contains(assembly))
-                return;
-            foreach (var name in assembly.GetReferencedAssemblies())
-            {
-                if (Load(name) is not { } referenced || !IsBeside(referenced))
-                    continue;
-                if (IsOwn(referenced))
-                    Visit(referenced);
-                else if (assembly != program && looked.Add(referenced) && !IsBinding(referenced))
-                    libraries.Add(referenced);
-            }
-            if (!own.Contains(assembly))
-                own.Add(assembly);
-        }
-
-        bool IsBeside(Assembly assembly) =>
-            !assembly.IsDynamic && folder is { Length: > 0 } && Path.GetDirectoryName(assembly.Location) == folder;
-    }
-
-    static bool IsBinding(Assembly library) =>
-        TypesOf(library)
-            .Any(type =>
-                type.GetMethods(Declared).Any(method => method.Attributes.HasFlag(MethodAttributes.PinvokeImpl))
-            );
-
-    static bool IsOwn(Assembly assembly) =>
-        assembly.GetName().Name?.StartsWith(OwnPrefix, StringComparison.OrdinalIgnoreCase) == true;
-
-    static Assembly? Load(AssemblyName name)
-    {
-        try
-        {
-            return Assembly.Load(name);
-        }
-        catch (Exception exception) when (exception is IOException or BadImageFormatException)
-        {
-            // An assembly that is not there is one that nothing calls.
-            return null;
-        }
     }
 
     static Type[] TypesOf(Assembly assembly)

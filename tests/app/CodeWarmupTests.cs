@@ -6,7 +6,7 @@ namespace Pavu.Tests.Launching;
 public sealed class CodeWarmupTests
 {
     [Fact]
-    public void CompilingAheadGoesBeyondTheHostIntoEveryRoomOfTheGameAndStopsForNothing()
+    public void PreparingTheFirstScenesCodeGoesBeyondTheHostAndStopsForNothing()
     {
         using var host = new TestHost();
         CodeWarmup.Begin();
