@@ -13,8 +13,9 @@ namespace Pavu.Host.Rendering;
 /// </remarks>
 sealed class PictureArrival
 {
-    // Enough for the largest background to decode while the pictures before it upload; one picture is always let through.
-    const long MostBytesAhead = 24L << 20;
+    // Enough for several pictures to decode while others upload; a larger one is let through alone, so that the largest,
+    // which goes first, uploads with no other raster beside it.
+    const long MostBytesAhead = 8L << 20;
     const int MostWorkers = 4;
     static readonly long UploadBudget = Stopwatch.Frequency * 6 / 1000;
     static int lastGeneration;
