@@ -37,12 +37,15 @@ public sealed class WindowTests
         Assert.Equal(0, game.AwaitExit());
     }
 
-    // Behind the cover the scene's pictures go up as they decode; one first shown late, and reduced, needs no upload then.
-    [Fact]
-    public void APictureUploadedBehindTheCoverIsNotUploadedAgainWhenItFirstShowsReduced()
+    // Behind the cover the scene's pictures go up as they decode, and without one over its first frames; either way one
+    // first shown late, and reduced, needs no upload then.
+    [Theory]
+    [InlineData("--arrival")]
+    [InlineData("--arrival-uncovered")]
+    public void APictureThatArrivedWithItsSceneIsNotUploadedAgainWhenItFirstShowsReduced(string arrival)
     {
         using var screen = new VirtualScreen(800, 600);
-        using var game = screen.Start("Pavu.Clicker.dll", "--arrival");
+        using var game = screen.Start("Pavu.Clicker.dll", arrival);
         game.AwaitLine("done");
 
         Assert.Contains("uploaded when first shown 0", game.Output);

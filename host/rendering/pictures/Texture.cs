@@ -226,14 +226,17 @@ public sealed class Texture : IAsset<Texture>
 
     SKImageInfo StraightInfo => new(Width, Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
 
-    /// <summary>Decodes the picture if it has neither a drawable form nor an upload; true when it has decoded it.</summary>
+    /// <summary>Decodes the picture if it has neither a drawable form nor an upload; true when it now waits for an upload.</summary>
     internal bool DecodeIfWanted()
     {
-        if (!WantsDrawable)
-            return false;
-        Adopt(DecodeDrawable(encoded!));
+        if (WantsDrawable)
+            Adopt(DecodeDrawable(encoded!));
         lock (drawableGate)
-            return drawable is not null && upload is not { IsReleased: false };
+            return encoded is not null
+                && Revision == 0
+                && texels is null
+                && drawable is not null
+                && upload is not { IsReleased: false };
     }
 
     // Only a picture that has never changed is decoded ahead: a changed one keeps its own drawable form.

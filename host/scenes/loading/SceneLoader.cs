@@ -68,7 +68,7 @@ public static class SceneLoader
             immediate = null;
             // Building would read whatever the worker has not read yet, so it is no loss to wait for it here.
             var media = Await(now.Media);
-            Swap(now.Index, null);
+            Swap(now.Index, null, media);
             GC.KeepAlive(media);
         }
         else if (pending is { Media: { } media } load)
@@ -81,7 +81,7 @@ public static class SceneLoader
             load.Progress = SceneLoad.ReadyProgress;
             if (load.IsHeld || !PicturesReady(load, media))
                 return;
-            Swap(load.Index, load);
+            Swap(load.Index, load, media.IsCompletedSuccessfully ? media.Result : null);
         }
     }
 
@@ -126,7 +126,7 @@ public static class SceneLoader
     static IEnumerable<Texture> PicturesIn(IReadOnlyList<object> media) =>
         media.Select(asset => (asset as Sprite)?.Texture ?? asset as Texture).OfType<Texture>();
 
-    static void Swap(int index, SceneLoad? load)
+    static void Swap(int index, SceneLoad? load, IReadOnlyList<object>? media)
     {
         var scene = TryBuild(index);
         if (scene is not null)
@@ -134,8 +134,12 @@ public static class SceneLoader
             Stage.Current.Destroy();
             Stage.Current = scene;
 
-            // What arrived ahead of the scene stays uploaded while it is shown; every other scene's uploads may go.
-            Upload.Spare(load?.Arrival?.Generation ?? 0);
+            // What arrived ahead of the scene stays uploaded while it is shown; every other scene's uploads may go. A
+            // scene that came in uncovered has its decoded pictures uploaded over its first frames instead.
+            var arrival =
+                load?.Arrival
+                ?? (PictureArrival.HasGraphics && media is not null ? PictureArrival.Start(PicturesIn(media)) : null);
+            Upload.Spare(arrival?.Generation ?? 0);
         }
 
         // Done before the creation steps, since a redirect asks for the next load from there.

@@ -1,6 +1,7 @@
 // The smallest game there can be, for testing the real window: a square in the upper right that counts its taps.
 // With --pictures it shows instead pictures that leave the graphics side and come back, and one that changes there;
-// with --arrival, a scene that comes in behind a cover with a picture that it shows, reduced, only after a while.
+// with --arrival, a scene that comes in behind a cover (or, with --arrival-uncovered, without) with a picture that it
+// shows, reduced, only after a while.
 using Pavu.Desktop;
 
 Log.Output = Console.WriteLine;
@@ -9,8 +10,8 @@ using var window = new GameWindow("Clicker", 800, 600);
 new SceneObject("camera").Add<Camera>().Background = new(0, 0, 1);
 if (args is ["--pictures"])
     new SceneObject("pictures").Add<PictureRound>();
-else if (args is ["--arrival"])
-    ArrivalRound.Begin(window);
+else if (args is ["--arrival" or "--arrival-uncovered"])
+    ArrivalRound.Begin(window, isCovered: args[0] == "--arrival");
 else
 {
     var texture = new Texture(200, 200);
@@ -101,7 +102,7 @@ sealed class ArrivalRound : ISceneSource
 
     public IReadOnlyList<string> Names { get; } = ["start", "next"];
 
-    public static void Begin(GameWindow window)
+    public static void Begin(GameWindow window, bool isCovered)
     {
         var round = new ArrivalRound(window);
         SceneLoader.Source = round;
@@ -119,7 +120,7 @@ sealed class ArrivalRound : ISceneSource
         );
         round.cover.KeepAcrossScenes();
         window.FrameShown += (_, _) => round.Note();
-        window.FirstPictureShown += () => SceneLoader.Load("next")!.IsCovered = true;
+        window.FirstPictureShown += () => SceneLoader.Load("next")!.IsCovered = isCovered;
     }
 
     public IReadOnlyList<object> Preload(int index) =>
