@@ -37,6 +37,24 @@ public sealed class WindowTests
         Assert.Equal(0, game.AwaitExit());
     }
 
+    // Behind the cover the scene's pictures go up as they decode, and without one over its first frames; either way one
+    // first shown late, and reduced, needs no upload then.
+    [Theory]
+    [InlineData("--arrival")]
+    [InlineData("--arrival-uncovered")]
+    public void APictureThatArrivedWithItsSceneIsNotUploadedAgainWhenItFirstShowsReduced(string arrival)
+    {
+        using var screen = new VirtualScreen(800, 600);
+        using var game = screen.Start("Pavu.Clicker.dll", arrival);
+        game.AwaitLine("done");
+
+        Assert.Contains("uploaded when first shown 0", game.Output);
+        Texel[] expected = [new(255, 0, 0), new(0, 255, 0), new(0, 0, 255)];
+        game.Await(() => screen.ColorsAt([(200, 300), (556, 300), (400, 100)]).SequenceEqual(expected));
+        screen.Close("Clicker");
+        Assert.Equal(0, game.AwaitExit());
+    }
+
     [Theory]
     [InlineData("--colour", "Unrecognized command or argument '--colour'")]
     [InlineData("--size=big", "--size wants a width and a height")]

@@ -30,6 +30,9 @@ public sealed class Painter(SKCanvas canvas) : IDisposable
 
     internal int Pushes { get; private set; }
 
+    /// <summary>The graphics side that this painter draws on, or null for a canvas in memory.</summary>
+    internal GRContext? Graphics => graphics;
+
     public void Clear(Color color) => canvas.Clear(ToSkia(color));
 
     public void DrawSprite(Sprite sprite, Color tint) =>

@@ -9,6 +9,11 @@ public static class Renderer
     public static void DrawScreen(Painter painter, Box target)
     {
         Upload.Tidy();
+        if (painter.Graphics is { } graphics)
+        {
+            PictureArrival.HasGraphics = true;
+            PictureArrival.UploadSome(graphics);
+        }
         var camera = Camera.Main;
         painter.Transform = Matrix3x2.Identity;
         painter.PushClip(target);

@@ -14,6 +14,10 @@ public sealed class Texture : IAsset<Texture>
 {
     const int LargestSide = 16384;
 
+    // Pictures of this size or less, the ones that appear, go and are carried about, are often drawn reduced, and
+    // upload with their smaller copies at once; backgrounds and maps rarely are, and are not worth a third more.
+    const int MipmappedSide = 1024;
+
     // Guards the drawable form, which a worker may decode while the drawing thread uploads or drops it.
     static readonly Lock drawableGate = new();
 
@@ -89,6 +93,7 @@ public sealed class Texture : IAsset<Texture>
     {
         if (graphics is null || Revision > 0)
             return Image;
+        mipmapped |= Math.Max(Width, Height) <= MipmappedSide;
         if (upload is not { } current || !current.Fits(graphics, mipmapped))
         {
             upload?.Release();
@@ -111,6 +116,16 @@ public sealed class Texture : IAsset<Texture>
             }
         }
         return current.Image;
+    }
+
+    /// <summary>Puts a picture that has just decoded for a scene on its way in on the graphics side, and drops its raster.</summary>
+    internal void UploadAhead(GRContext graphics, int generation)
+    {
+        // Drawn meanwhile by what stays across scenes, or changed: either way it has what it needs.
+        if (Revision > 0 || drawable is null)
+            return;
+        ImageFor(graphics);
+        upload?.Generation = generation;
     }
 
     /// <summary>Whether some picture is on the graphics side now.</summary>
@@ -144,7 +159,7 @@ public sealed class Texture : IAsset<Texture>
     internal static void DecodeAhead(IEnumerable<Texture> pictures) =>
         Parallel.ForEach(
             pictures.Distinct().OrderByDescending(picture => picture.Width * picture.Height),
-            static picture => picture.DecodeIfWanted()
+            static picture => _ = picture.DecodeIfWanted()
         );
 
     /// <summary>The picture in PNG or JPEG bytes, or null when they are damaged.</summary>
@@ -211,10 +226,17 @@ public sealed class Texture : IAsset<Texture>
 
     SKImageInfo StraightInfo => new(Width, Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
 
-    void DecodeIfWanted()
+    /// <summary>Decodes the picture if it has neither a drawable form nor an upload; true when it now waits for an upload.</summary>
+    internal bool DecodeIfWanted()
     {
         if (WantsDrawable)
             Adopt(DecodeDrawable(encoded!));
+        lock (drawableGate)
+            return encoded is not null
+                && Revision == 0
+                && texels is null
+                && drawable is not null
+                && upload is not { IsReleased: false };
     }
 
     // Only a picture that has never changed is decoded ahead: a changed one keeps its own drawable form.

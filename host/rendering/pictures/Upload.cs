@@ -10,6 +10,7 @@ namespace Pavu.Host.Rendering;
 sealed class Upload
 {
     static readonly List<Upload> live = [];
+    static int spared;
 
     readonly WeakReference<Texture> owner;
     readonly GRContext graphics;
@@ -32,6 +33,9 @@ sealed class Upload
 
     public int LastDrawn { get; set; }
 
+    /// <summary>The arrival that made this upload ahead of its first drawing, or 0.</summary>
+    public int Generation { get; set; }
+
     /// <summary>Whether any picture is on the graphics side now; only the thread that draws may ask.</summary>
     public static bool AnyLive => live.Count > 0;
 
@@ -50,6 +54,9 @@ sealed class Upload
     public bool Fits(GRContext graphics, bool mipmapped) =>
         !IsReleased && this.graphics == graphics && (IsMipmapped || !mipmapped);
 
+    /// <summary>Keeps the uploads made ahead by this arrival through the release of undrawn ones; 0 keeps none.</summary>
+    public static void Spare(int generation) => spared = generation;
+
     /// <summary>Frees the uploads of pictures that are gone.</summary>
     public static void Tidy() => ReleaseWhere(static upload => !upload.owner.TryGetTarget(out _));
 
@@ -59,7 +66,7 @@ sealed class Upload
         var oldest = Clock.Frame - frames;
         foreach (var upload in live)
         {
-            if (upload.LastDrawn < oldest)
+            if (upload.LastDrawn < oldest && (upload.Generation == 0 || upload.Generation != spared))
                 upload.Free();
         }
         live.RemoveAll(static upload => upload.IsReleased);

@@ -28,6 +28,9 @@ public sealed class SceneLoad
     /// <summary>The decoding of the new scene's pictures, which starts once the hold is lifted.</summary>
     internal Task? Pictures { get; set; }
 
+    /// <summary>Behind a cover on the graphics side, the new scene's pictures on their way there in place of that decoding.</summary>
+    internal PictureArrival? Arrival { get; set; }
+
     /// <summary>The scene that this load stopped drawing, which shows again if the load does not replace it.</summary>
     internal Scene? Hidden { get; set; }
 }

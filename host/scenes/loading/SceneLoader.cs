@@ -4,7 +4,8 @@ namespace Pavu.Host.Scenes;
 /// <remarks>
 /// A load reads the new scene's media on a worker, but decodes its pictures only once the hold is lifted, and behind a
 /// cover only after a frame drawn without the old scene, whose uploads can then go: the two scenes' pictures never
-/// stand side by side in memory.
+/// stand side by side in memory. Behind a cover each picture is uploaded as soon as it has decoded, over the covered
+/// frames, and the new scene arrives with all of them on the graphics side.
 /// </remarks>
 public static class SceneLoader
 {
@@ -67,7 +68,7 @@ public static class SceneLoader
             immediate = null;
             // Building would read whatever the worker has not read yet, so it is no loss to wait for it here.
             var media = Await(now.Media);
-            Swap(now.Index, null);
+            Swap(now.Index, null, media);
             GC.KeepAlive(media);
         }
         else if (pending is { Media: { } media } load)
@@ -80,30 +81,39 @@ public static class SceneLoader
             load.Progress = SceneLoad.ReadyProgress;
             if (load.IsHeld || !PicturesReady(load, media))
                 return;
-            Swap(load.Index, load);
+            Swap(load.Index, load, media.IsCompletedSuccessfully ? media.Result : null);
         }
     }
 
     static bool PicturesReady(SceneLoad load, Task<IReadOnlyList<object>> media)
     {
-        if (load.Pictures is null)
+        if (load.Pictures is null && load.Arrival is null)
         {
             if (load.IsCovered && load.Hidden is null)
             {
                 load.Hidden = Stage.Current;
                 Stage.Current.IsHidden = true;
 
+                // The hidden scene's uploads go with the next frame, those made ahead for it too.
+                Upload.Spare(0);
+
                 // Without uploads there is nothing to let go, and no frame to wait for.
                 if (Texture.AnyUploaded)
                     return false;
             }
-            load.Pictures = media.IsCompletedSuccessfully
-                ? Task.Run(() => Texture.DecodeAhead(PicturesIn(media.Result)))
-                : Task.CompletedTask;
+            if (!media.IsCompletedSuccessfully)
+                load.Pictures = Task.CompletedTask;
+            else if (load.Hidden is not null && PictureArrival.HasGraphics)
+                load.Arrival = PictureArrival.Start(PicturesIn(media.Result));
+            else
+                load.Pictures = Task.Run(() => Texture.DecodeAhead(PicturesIn(media.Result)));
         }
+        if (load.Arrival is { } arrival)
+            return arrival.IsDone;
+        var pictures = load.Pictures!;
         if (WaitsForMedia)
-            Task.WaitAny(load.Pictures);
-        return load.Pictures.IsCompleted;
+            Task.WaitAny(pictures);
+        return pictures.IsCompleted;
     }
 
     static IReadOnlyList<object> PreloadAndDecode(ISceneSource source, int index)
@@ -116,13 +126,20 @@ public static class SceneLoader
     static IEnumerable<Texture> PicturesIn(IReadOnlyList<object> media) =>
         media.Select(asset => (asset as Sprite)?.Texture ?? asset as Texture).OfType<Texture>();
 
-    static void Swap(int index, SceneLoad? load)
+    static void Swap(int index, SceneLoad? load, IReadOnlyList<object>? media)
     {
         var scene = TryBuild(index);
         if (scene is not null)
         {
             Stage.Current.Destroy();
             Stage.Current = scene;
+
+            // What arrived ahead of the scene stays uploaded while it is shown; every other scene's uploads may go. A
+            // scene that came in uncovered has its decoded pictures uploaded over its first frames instead.
+            var arrival =
+                load?.Arrival
+                ?? (PictureArrival.HasGraphics && media is not null ? PictureArrival.Start(PicturesIn(media)) : null);
+            Upload.Spare(arrival?.Generation ?? 0);
         }
 
         // Done before the creation steps, since a redirect asks for the next load from there.
@@ -177,6 +194,8 @@ public static class SceneLoader
         load.Progress = 1;
         load.Media = null;
         load.Pictures = null;
+        load.Arrival?.Cancel();
+        load.Arrival = null;
 
         // A scene that was not replaced shows again; its pictures come back from their bytes as they are drawn.
         load.Hidden?.IsHidden = false;
