@@ -36,12 +36,7 @@ public sealed class SceneFPSTracker : Component
     public void StartMeasuring() => StartMeasuring(DEFAULT_DELAY);
 
     /// <param name="delay">Seconds of game time.</param>
-    public void StartMeasuring(float delay)
-    {
-        // A place measured before is known at once, and said as the scene starts rather than in the midst of its play.
-        if (!IsTracked())
-            CallAfter(delay, BeginMeasuring);
-    }
+    public void StartMeasuring(float delay) => CallAfter(delay, BeginMeasuring);
 
     public void StartMeasuring(float delay, string location)
     {
@@ -94,19 +89,14 @@ public sealed class SceneFPSTracker : Component
 
     void BeginMeasuring()
     {
-        if (IsTracked())
-            return;
-        PavuLogger.Log($"Started measuring FPS for '{Location}'");
-        measuringInProgress = true;
-    }
-
-    bool IsTracked()
-    {
         var location = Location;
-        if (!SavedData.HasKey(SAVED_DATA_PREFIX + location))
-            return false;
-        PavuLogger.Log($"FPS already tracked in '{location}'");
-        return true;
+        if (SavedData.HasKey(SAVED_DATA_PREFIX + location))
+        {
+            PavuLogger.Log($"FPS already tracked in '{location}'");
+            return;
+        }
+        PavuLogger.Log($"Started measuring FPS for '{location}'");
+        measuringInProgress = true;
     }
 
     void TryTrackEvent()
