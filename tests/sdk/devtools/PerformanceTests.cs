@@ -67,8 +67,8 @@ public sealed class PerformanceTests
         var popUp = OpenPopUp(run);
         run.Host.Use(popUp.expandCollapseButton.Owner);
         Assert.True(popUp.expanded);
-        // Past the first sweep of the self-tests and the frame that shows its rows, which is no frame's own work.
-        PastTheFirstSweep(run);
+        // Past the first sweep of the self-tests, which is no frame's own work.
+        run.Host.Run(6);
         Assert.Equal(0, run.Host.AllocatedOver(120));
     }
 
@@ -76,15 +76,8 @@ public sealed class PerformanceTests
     public void TheClosedConsoleAllocatesNothingInAFrame()
     {
         using var run = new ConsoleRun();
-        PastTheFirstSweep(run);
-        Assert.Equal(0, run.Host.AllocatedOver(120));
-    }
-
-    // The sweep runs on a worker, which on a busy machine may finish only after the sixth second.
-    static void PastTheFirstSweep(ConsoleRun run)
-    {
         run.Host.Run(6);
-        run.Host.AwaitWork(() => !ConsoleRun.Console.Get<IntegrationTestController>()!.IsSweeping);
+        Assert.Equal(0, run.Host.AllocatedOver(120));
     }
 
     [Fact]
