@@ -21,9 +21,6 @@ public sealed class IntegrationTestController : Component, IThreadPoolWorkItem
     volatile int sweep;
     bool sweptClean;
 
-    // The run that the console belongs to, so that what a sweep logs lands in that run's log and in no later one's.
-    ExecutionContext? run;
-
     public const string TestListPath = "Pavuplays/integration_tests";
 
     public List<IntegrationTest> integration_tests { get; private set; } = [];
@@ -90,11 +87,7 @@ public sealed class IntegrationTestController : Component, IThreadPoolWorkItem
         return passed;
     }
 
-    protected override void OnBegin()
-    {
-        integration_tests = GetTests();
-        run = ExecutionContext.Capture();
-    }
+    protected override void OnBegin() => integration_tests = GetTests();
 
     protected override void Tick()
     {
@@ -116,18 +109,6 @@ public sealed class IntegrationTestController : Component, IThreadPoolWorkItem
     }
 
     void IThreadPoolWorkItem.Execute()
-    {
-        if (run is null)
-            SweepOnWorker();
-        else
-            ExecutionContext.Run(
-                run,
-                static controller => ((IntegrationTestController)controller!).SweepOnWorker(),
-                this
-            );
-    }
-
-    void SweepOnWorker()
     {
         try
         {

@@ -155,7 +155,6 @@ public sealed class TabTests
         var tab = run.ShowTab("Integration tests");
         run.Host.Run(6);
         var content = ConsoleRun.Panel.content_integration_tests!;
-        run.Host.AwaitWork(() => !ConsoleRun.Console.Get<IntegrationTestController>()!.IsSweeping);
         Assert.Contains(
             content.integration_test_entries,
             entry => entry.TestName.Contains("Compliant test passed", StringComparison.Ordinal)
