@@ -12,10 +12,7 @@ public sealed class ContentIntegrationTest : Component
     public static readonly Color COLOR_SUCCESS = new(0, 1, 0, 1);
     public static readonly Color COLOR_WARNING = new(1, 0.92f, 0.016f, 1);
 
-    // The sweeps make their rows' texts on a worker.
-    [ThreadStatic]
-    static StringBuilder? text;
-
+    static readonly StringBuilder text = new();
     static readonly string[] logColors =
     [
         ConsoleKit.Hex(COLOR_SUCCESS),
@@ -40,32 +37,24 @@ public sealed class ContentIntegrationTest : Component
 
     public List<IntegrationTestEntry> integration_test_entries { get; } = [];
 
-    static StringBuilder Text => text ??= new();
-
     ConsoleButton? Button => consoleButton ??= DebugConsole.instance?.console.GetButtonForTab(TabName);
 
     public static string GetFullText(IReadOnlyList<IntegrationTestResult> results)
     {
-        Text.Clear();
+        text.Clear();
         foreach (var result in results)
             AppendText(result.text, result.result);
-        return Text.ToString();
+        return text.ToString();
     }
 
     public static void AppendText(string line, IntegrationTestResult.Result result) =>
-        Text.Append("<color=#").Append(logColors[(int)result]).Append('>').Append(line).Append("</color>\n");
+        text.Append("<color=#").Append(logColors[(int)result]).Append('>').Append(line).Append("</color>\n");
 
     public void UpdateTestResult(IReadOnlyList<IntegrationTestResult> results)
     {
-        if (UpdateTestResult_State && results.Count > 0)
-            ShowResult(results[0], GetFullText(results));
-    }
-
-    /// <summary>Shows one test's rows, made ahead into their text, under the test's head.</summary>
-    public void ShowResult(IntegrationTestResult head, string fullText)
-    {
-        if (!UpdateTestResult_State)
+        if (!UpdateTestResult_State || results.Count == 0)
             return;
+        var head = results[0];
         if (Button is { } button)
         {
             if (!button.HasError && head.result == IntegrationTestResult.Result.Warning)
@@ -81,21 +70,13 @@ public sealed class ContentIntegrationTest : Component
             }
         }
         var follow = ConsoleKit.IsNearBottom(scrollRect, transform_content_list);
-        IntegrationTestEntry? row = null;
-        foreach (var entry in integration_test_entries)
-        {
-            if (entry.TestName.Contains(head.text, StringComparison.Ordinal))
-            {
-                row = entry;
-                break;
-            }
-        }
+        var row = integration_test_entries.Find(entry => entry.TestName.Contains(head.text, StringComparison.Ordinal));
         if (row is null)
         {
             row = entry_template.Owner.Clone(transform_content_list).Get<IntegrationTestEntry>()!;
             integration_test_entries.Add(row);
         }
-        row.Init(fullText);
+        row.Init(GetFullText(results));
         if (follow)
             ConsoleKit.ScrollToBottom(scrollRect);
     }

@@ -17,23 +17,16 @@ public sealed class IntegrationTestEntry : UiElement
 
     public UiRect rt => Rect;
 
-    bool listening;
-
     public void Init(string line)
     {
         fullText = line;
         var end = line.IndexOf('\n');
         if (end <= 0)
             end = line.Length;
-        // A sweep shows the same rows again and again; the same name is kept rather than cut anew.
-        var name = line.AsSpan(0, Math.Min(end, NameLength));
-        if (!name.SequenceEqual(TestName))
-            TestName = name.ToString();
+        TestName = line[..Math.Min(end, NameLength)];
         text.Text = showFull ? fullText : TestName;
-        if (listening)
-            return;
+        button.Clicked -= Toggle;
         button.Clicked += Toggle;
-        listening = true;
     }
 
     protected override void OnLayout() => Rect.Height = Math.Max(30, text.PreferredHeight + 8);

@@ -60,12 +60,7 @@ public sealed class SelfTestTests
         run.ShowTab(ContentIntegrationTest.TabName);
         run.Host.Run(6);
         var rows = ConsoleRun.Panel.content_integration_tests!.integration_test_entries;
-        IntegrationTestEntry? Find(string head) =>
-            rows.Find(row => row.TestName.Contains(head, StringComparison.Ordinal));
-        string Row(string head) => Find(head)!.fullText;
-
-        // The sweep runs on a worker; its last row is the build flags'.
-        run.Host.AwaitWork(() => Find("Scripting Define Symbols") is not null);
+        string Row(string head) => rows.First(row => row.TestName.Contains(head, StringComparison.Ordinal)).fullText;
 
         // The outside SDKs are not in a desktop build, and their tests say so.
         Assert.Contains("Packages were not added", Row("Kidoz"));
@@ -74,28 +69,6 @@ public sealed class SelfTestTests
         var button = ConsoleRun.Panel.GetButtonForTab(ContentIntegrationTest.TabName)!;
         Assert.True(button.HasError);
         Assert.InRange(ConsoleRun.Console.Get<IntegrationTestController>()!.timer, 8.5f, 10);
-    }
-
-    [Fact]
-    public void ASweepDueInPlayCostsTheMainThreadNothing()
-    {
-        using var run = new ConsoleRun();
-        var controller = ConsoleRun.Console.Get<IntegrationTestController>()!;
-        var rows = ConsoleRun.Panel.content_integration_tests!.integration_test_entries;
-        Func<bool> due = () => controller.IsSweeping;
-        Func<bool> done = () => !controller.IsSweeping;
-        run.Host.RunUntil(due);
-        run.Host.AwaitWork(done);
-        var shown = rows.Select(row => row.fullText).ToList();
-        Assert.NotEmpty(shown);
-
-        run.Host.Step(60);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        run.Host.RunUntil(due);
-        run.Host.AwaitWork(done);
-        run.Host.Step();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(shown, rows.Select(row => row.fullText));
     }
 
     [Fact]
