@@ -90,8 +90,16 @@ public sealed class Console : Component
         UpdateSizes();
     }
 
-    public ConsoleButton? GetButtonForTab(string tabName) =>
-        custom_tabs_buttons.Find(button => button.buttonName == tabName);
+    /// <remarks>A plain loop, so that a tab that first asks while the console is closed makes nothing.</remarks>
+    public ConsoleButton? GetButtonForTab(string tabName)
+    {
+        foreach (var button in custom_tabs_buttons)
+        {
+            if (button.buttonName == tabName)
+                return button;
+        }
+        return null;
+    }
 
     /// <summary>The nearest object above the panel that is shown while the console is closed.</summary>
     SceneObject LiveHolder
