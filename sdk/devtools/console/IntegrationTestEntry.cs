@@ -17,16 +17,23 @@ public sealed class IntegrationTestEntry : UiElement
 
     public UiRect rt => Rect;
 
+    bool listening;
+
     public void Init(string line)
     {
         fullText = line;
         var end = line.IndexOf('\n');
         if (end <= 0)
             end = line.Length;
-        TestName = line[..Math.Min(end, NameLength)];
+        // A sweep shows the same rows again and again; the same name is kept rather than cut anew.
+        var name = line.AsSpan(0, Math.Min(end, NameLength));
+        if (!name.SequenceEqual(TestName))
+            TestName = name.ToString();
         text.Text = showFull ? fullText : TestName;
-        button.Clicked -= Toggle;
+        if (listening)
+            return;
         button.Clicked += Toggle;
+        listening = true;
     }
 
     protected override void OnLayout() => Rect.Height = Math.Max(30, text.PreferredHeight + 8);

@@ -146,7 +146,16 @@ public sealed class AdvertisingIDIntegrationTest : IntegrationTest
 
     List<IntegrationTestResult> _results = [];
 
+    // The package's own list of permissions, which only the main thread may ask the platform for; it cannot change.
+    bool? packageHasPermission;
+
     static bool Expected => AppConfig.account == AppConfig.ACCOUNT_MOSSGROVE;
+
+    public override void PrepareOnMainThread()
+    {
+        if (packageHasPermission is null && PavuTools.instance is { } tools)
+            packageHasPermission = tools.ContainsDataInPackage(Permission);
+    }
 
     public override List<IntegrationTestResult> TestIntegration()
     {
@@ -187,7 +196,7 @@ public sealed class AdvertisingIDIntegrationTest : IntegrationTest
 
     public void TestWithAndroidManifest()
     {
-        var actual = PavuTools.instance?.ContainsDataInPackage(Permission) == true;
+        var actual = packageHasPermission ?? PavuTools.instance?.ContainsDataInPackage(Permission) == true;
         _results.Add(
             actual == Expected ? new("AD_ID permission is set correctly in Android Manifest settings")
             : actual

@@ -15,6 +15,9 @@ public class IntegrationTest
     public List<string> network_ids = [];
     public IntegrationTestDataRoot integration_data = new();
 
+    /// <summary>Reads, on the main thread before a sweep, what the checks may not ask from the worker they run on.</summary>
+    public virtual void PrepareOnMainThread() { }
+
     public virtual List<IntegrationTestResult> TestIntegration()
     {
         network_ids = [];

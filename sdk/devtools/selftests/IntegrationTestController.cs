@@ -1,11 +1,27 @@
+using System.Threading;
 using Pavu.Sdk.Core;
 
 namespace Pavu.Sdk.Devtools;
 
 /// <summary>Runs the build's self-tests in sweeps, 5 s after the start and then after pauses that double, until one passes.</summary>
-/// <remarks>It lives with the console and does nothing without it, nor while the console's test tab is paused.</remarks>
-public sealed class IntegrationTestController : Component
+/// <remarks>
+/// It lives with the console and does nothing without it, nor while the console's test tab is paused. A sweep runs on
+/// a worker, so the game goes on undisturbed: the checks only read the build's classes, flags and configuration, which
+/// are settled by then, and what only the main thread may ask is read there before each sweep. The worker also makes
+/// the rows' texts, and the tab builds its rows only while it is in sight, so a sweep that ends while the console is
+/// closed costs the frame nothing.
+/// </remarks>
+public sealed class IntegrationTestController : Component, IThreadPoolWorkItem
 {
+    // Set on the main thread as a sweep is queued; cleared there when it is taken in, or by a worker whose sweep broke.
+    volatile bool sweeping;
+
+    // The worker's finished sweep, until the main thread takes it in.
+    volatile IntegrationTestSweep? swept;
+
+    // The run that the console belongs to, so that what a sweep logs lands in that run's log and in no later one's.
+    ExecutionContext? run;
+
     public const string TestListPath = "Pavuplays/integration_tests";
 
     public List<IntegrationTest> integration_tests { get; private set; } = [];
@@ -15,6 +31,9 @@ public sealed class IntegrationTestController : Component
     public float next_timer { get; set; } = 10;
 
     public bool all_tests_passed { get; private set; }
+
+    /// <summary>Whether a sweep is running on a worker, or is done and waits to be taken in.</summary>
+    public bool IsSweeping => sweeping;
 
     /// <summary>The fixed tests, then one for each enabled entry of the build's list that names a test class.</summary>
     public static List<IntegrationTest> GetTests()
@@ -59,57 +78,85 @@ public sealed class IntegrationTestController : Component
         return tests;
     }
 
-    /// <summary>Runs every test once and hands the results to the tab; answers whether none failed.</summary>
+    /// <summary>Runs every test once, here and now, and hands the sweep to the tab; answers whether none failed.</summary>
+    /// <remarks>Not while a sweep of its own is on a worker: the tests keep their last results.</remarks>
     public bool RunSweep(ContentIntegrationTest tab)
     {
-        var passed = true;
-        var symbols = new List<IntegrationTestResult> { new("Scripting Define Symbols") };
-        foreach (var test in integration_tests)
-        {
-            try
-            {
-                var results = test.TestIntegration();
-                if (results[0].result == IntegrationTestResult.Result.Failed)
-                    passed = false;
-                tab.UpdateTestResult(results);
-                symbols.AddRange(test.GetScriptingSymbolsResults());
-            }
-            catch (Exception exception)
-            {
-                tab.UpdateTestResult([
-                    new(test.name is "" ? "Failed test" : test.name, IntegrationTestResult.Result.Failed),
-                    new(exception.ToString(), IntegrationTestResult.Result.Failed),
-                ]);
-                passed = false;
-            }
-        }
-        if (symbols.Skip(1).Any(static line => line.result == IntegrationTestResult.Result.Failed))
-            symbols[0] = symbols[0] with { result = IntegrationTestResult.Result.Failed };
-        tab.UpdateTestResult(symbols);
-        return passed;
+        PrepareTests();
+        var done = IntegrationTestSweep.Run(integration_tests);
+        tab.Receive(done);
+        return done.Passed;
     }
 
-    protected override void OnBegin() => integration_tests = GetTests();
+    protected override void OnBegin()
+    {
+        integration_tests = GetTests();
+        run = ExecutionContext.Capture();
+        // Asked now, at the start, so that the first sweep, due in play, finds it read.
+        PrepareTests();
+    }
 
     protected override void Tick()
     {
-        if (all_tests_passed || DebugConsole.instance?.console.content_integration_tests is not { } tab)
+        if (DebugConsole.instance?.console.content_integration_tests is not { } tab)
             return;
-        if (!tab.UpdateTestResult_State)
+        if (swept is { } done)
+            Finish(tab, done);
+        if (all_tests_passed || IsSweeping || !tab.UpdateTestResult_State)
             return;
         timer -= TimeUtils.capped_unscaled_delta_time;
         tab.UpdateTimer(timer);
         if (timer >= 0)
             return;
-        all_tests_passed = true;
         timer = next_timer;
         next_timer *= 2;
-        if (!RunSweep(tab))
-            all_tests_passed = false;
-        if (!all_tests_passed)
+        PrepareTests();
+        sweeping = true;
+        ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
+    }
+
+    void IThreadPoolWorkItem.Execute()
+    {
+        if (run is null)
+            SweepOnWorker();
+        else
+            ExecutionContext.Run(
+                run,
+                static controller => ((IntegrationTestController)controller!).SweepOnWorker(),
+                this
+            );
+    }
+
+    void SweepOnWorker()
+    {
+        try
+        {
+            swept = IntegrationTestSweep.Run(integration_tests);
+        }
+        catch (Exception exception)
+        {
+            // Each test is already guarded; this would be a fault of the sweep itself, and the next one tries again.
+            PavuLogger.LogException(exception);
+            sweeping = false;
+        }
+    }
+
+    void Finish(ContentIntegrationTest tab, IntegrationTestSweep done)
+    {
+        swept = null;
+        sweeping = false;
+        tab.Receive(done);
+        if (!done.Passed)
             return;
+        all_tests_passed = true;
         timer = -1;
         tab.UpdateTimer(-1);
+    }
+
+    void PrepareTests()
+    {
+        foreach (var test in integration_tests)
+            test.PrepareOnMainThread();
     }
 
     /// <summary>Stands for a test list that is there but cannot be read.</summary>

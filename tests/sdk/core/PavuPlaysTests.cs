@@ -1,6 +1,7 @@
 using Pavu.Sdk.Ads;
 using Pavu.Sdk.Analytics;
 using Pavu.Sdk.Core;
+using Pavu.Sdk.Devtools;
 
 namespace Pavu.Tests.Sdk.Core;
 
@@ -52,7 +53,12 @@ public sealed class PavuPlaysTests : IDisposable
         // the device id: the last answer must be in before the frames are measured.
         var tools = Assert.IsType<Pavu.App.Platform.DesktopTools>(NativeLibraries.Find<IToolsLibrary>());
         host.AwaitWork(() => PavuPulseWrapper.HasIdentity && !tools.IsAnswering);
-        host.Run(3);
+        // Past the console's first self-test sweep, which ends on a worker at a moment of its own; what a sweep costs
+        // the frames is the console's own test.
+        var sweeps = DebugConsole.instance!.Get<IntegrationTestController>()!;
+        host.RunUntil(() => sweeps.IsSweeping);
+        host.AwaitWork(() => !sweeps.IsSweeping);
+        host.Step();
         Assert.Equal(0, host.AllocatedOver(120));
     }
 

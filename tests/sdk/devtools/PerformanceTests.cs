@@ -76,8 +76,18 @@ public sealed class PerformanceTests
     public void TheClosedConsoleAllocatesNothingInAFrame()
     {
         using var run = new ConsoleRun();
-        run.Host.Run(6);
-        Assert.Equal(0, run.Host.AllocatedOver(120));
+        var controller = ConsoleRun.Console.Get<IntegrationTestController>()!;
+        Func<bool> due = () => controller.IsSweeping;
+        Func<bool> done = () => !controller.IsSweeping;
+        run.Host.Step(60);
+
+        // The counted frames hold the first self-test sweep from its start until it is taken in, wherever on its
+        // worker it ends, and steady frames after.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        run.Host.RunUntil(due);
+        run.Host.AwaitWork(done);
+        run.Host.Step(120);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     [Fact]

@@ -58,7 +58,10 @@ public sealed class SelfTestTests
         using var run = new ConsoleRun();
         run.Open();
         run.ShowTab(ContentIntegrationTest.TabName);
+        var controller = ConsoleRun.Console.Get<IntegrationTestController>()!;
         run.Host.Run(6);
+        // The sweep runs on a worker, which on a busy machine may take a while.
+        run.Host.AwaitWork(() => !controller.IsSweeping);
         var rows = ConsoleRun.Panel.content_integration_tests!.integration_test_entries;
         string Row(string head) => rows.First(row => row.TestName.Contains(head, StringComparison.Ordinal)).fullText;
 
@@ -68,7 +71,32 @@ public sealed class SelfTestTests
         Assert.Contains("Android API Level 34", Row("Android API Level 34"));
         var button = ConsoleRun.Panel.GetButtonForTab(ContentIntegrationTest.TabName)!;
         Assert.True(button.HasError);
-        Assert.InRange(ConsoleRun.Console.Get<IntegrationTestController>()!.timer, 8.5f, 10);
+        Assert.InRange(controller.timer, 8.5f, 10);
+    }
+
+    [Fact]
+    public void ASweepThatEndsWhileTheConsoleIsClosedBuildsItsRowsWhenTheTabIsShown()
+    {
+        using var run = new ConsoleRun();
+        var controller = ConsoleRun.Console.Get<IntegrationTestController>()!;
+        var tab = ConsoleRun.Panel.content_integration_tests!;
+        run.Host.RunUntil(() => controller.IsSweeping);
+        run.Host.AwaitWork(() => !controller.IsSweeping);
+        run.Host.Step();
+        Assert.Empty(tab.integration_test_entries);
+        // The tab's button is marked at once, for whenever the console opens.
+        Assert.True(ConsoleRun.Panel.GetButtonForTab(ContentIntegrationTest.TabName)!.HasError);
+
+        run.Open();
+        run.ShowTab(ContentIntegrationTest.TabName);
+        var kidoz = tab.integration_test_entries.Single(row =>
+            row.TestName.Contains("Kidoz", StringComparison.Ordinal)
+        );
+        Assert.Contains("Packages were not added", kidoz.fullText);
+        Assert.Contains(
+            tab.integration_test_entries,
+            row => row.TestName.Contains(IntegrationTestSweep.SymbolsHead, StringComparison.Ordinal)
+        );
     }
 
     [Fact]
@@ -114,6 +142,7 @@ public sealed class SelfTestTests
     {
         using var run = new ConsoleRun();
         run.Open();
+        run.ShowTab(ContentIntegrationTest.TabName);
         var tab = ConsoleRun.Panel.content_integration_tests!;
         var controller = ConsoleRun.Console.Get<IntegrationTestController>()!;
         controller.integration_tests.Clear();

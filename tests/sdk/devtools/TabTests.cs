@@ -154,6 +154,7 @@ public sealed class TabTests
         run.Open();
         var tab = run.ShowTab("Integration tests");
         run.Host.Run(6);
+        run.Host.AwaitWork(() => !ConsoleRun.Console.Get<IntegrationTestController>()!.IsSweeping);
         var content = ConsoleRun.Panel.content_integration_tests!;
         Assert.Contains(
             content.integration_test_entries,
