@@ -1,3 +1,4 @@
+using Pavu.Sdk.Analytics;
 using Pavu.Sdk.Core;
 using Pavu.Sdk.Devtools;
 
@@ -79,6 +80,10 @@ public sealed class PerformanceTests
         var controller = ConsoleRun.Console.Get<IntegrationTestController>()!;
         Func<bool> due = () => controller.IsSweeping;
         Func<bool> done = () => !controller.IsSweeping;
+        // The native tools answer the start-up's questions on a thread of their own, which on a busy machine can be
+        // late; those answers are the start's work, not a frame's.
+        var tools = Assert.IsType<Pavu.App.Platform.DesktopTools>(NativeLibraries.Find<IToolsLibrary>());
+        run.Host.AwaitWork(() => PavuPulseWrapper.HasIdentity && !tools.IsAnswering);
         run.Host.Step(60);
 
         // The counted frames hold the first self-test sweep from its start until it is taken in, wherever on its
