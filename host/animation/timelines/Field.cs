@@ -5,17 +5,11 @@ namespace Pavu.Host.Animation.Timelines;
 /// <summary>A JSON value that knows its file and key, so that every complaint about it can name both.</summary>
 sealed class Field
 {
-    static readonly JsonDocumentOptions Lenient = new()
-    {
-        CommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
-
-    readonly JsonElement value;
+    readonly ContentJson value;
     readonly string key;
     OrderedDictionary<string, Field>? members;
 
-    Field(string file, string key, string name, JsonElement value)
+    Field(string file, string key, string name, ContentJson value)
     {
         File = file;
         Name = name;
@@ -25,29 +19,49 @@ sealed class Field
 
     public string File { get; }
     public string Name { get; }
-    public bool IsNull => value.ValueKind == JsonValueKind.Null;
+    public bool IsNull => value.Kind == JsonValueKind.Null;
 
-    public string Text => value.ValueKind == JsonValueKind.String ? value.ToString() : throw Fault("must be a text");
+    public string Text => value.Text ?? throw Fault("must be a text");
 
     public bool Flag =>
-        value.ValueKind is JsonValueKind.True or JsonValueKind.False
-            ? value.GetBoolean()
+        value.Kind is JsonValueKind.True or JsonValueKind.False
+            ? value.Kind == JsonValueKind.True
             : throw Fault("must be true or false");
 
     public float Number =>
-        value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out var number) && float.IsFinite(number)
-            ? number
-            : throw Fault("must be a number");
+        value.TryGetSingle(out var number) && float.IsFinite(number) ? number : throw Fault("must be a number");
 
     public float Seconds => Number >= 0 ? Number : throw Fault("must not be negative");
 
-    public Field[] Items =>
-        value.ValueKind == JsonValueKind.Array
-            ? [.. value.EnumerateArray().Select((item, index) => new Field(File, $"{key}[{index}]", Name, item))]
-            : throw Fault("must be a list");
+    public Field[] Items
+    {
+        get
+        {
+            if (value.Kind != JsonValueKind.Array)
+                throw Fault("must be a list");
+
+            // Made at its length: an array made from a sequence of unknown length borrows from the shared pool, which
+            // keeps what it lent with each loading worker.
+            var items = new Field[value.Items.Count];
+            for (var index = 0; index < items.Length; index++)
+                items[index] = new Field(File, $"{key}[{index}]", Name, value.Items[index]);
+            return items;
+        }
+    }
 
     /// <summary>The members in their written order, without those that are null.</summary>
-    public IEnumerable<Field> Members => AllMembers.Values.Where(member => !member.IsNull);
+    /// <remarks>A list, so that arrays made from it know their length, for the reason that the items do.</remarks>
+    public List<Field> Members
+    {
+        get
+        {
+            List<Field> present = new(AllMembers.Count);
+            foreach (var member in AllMembers.Values)
+                if (!member.IsNull)
+                    present.Add(member);
+            return present;
+        }
+    }
 
     OrderedDictionary<string, Field> AllMembers => members ??= ReadMembers();
 
@@ -58,17 +72,18 @@ sealed class Field
     {
         try
         {
-            return new Field(file, "", "", JsonElement.Parse(json, Lenient));
+            return new Field(file, "", "", ContentJson.Parse(json));
         }
         catch (JsonException fault)
         {
-            throw new InvalidDataException($"{file}: line {fault.LineNumber + 1} is not valid JSON.", fault);
+            var where = fault.LineNumber is { } line ? $"line {line + 1}" : "the file";
+            throw new InvalidDataException($"{file}: {where} is not valid JSON.", fault);
         }
     }
 
     public bool Has(string name) => AllMembers.ContainsKey(name);
 
-    public IEnumerable<Field> MembersOf(string name) => this[name]?.Members ?? [];
+    public List<Field> MembersOf(string name) => this[name]?.Members ?? [];
 
     public float[] Numbers(int count) =>
         Items is var items && items.Length == count
@@ -85,7 +100,7 @@ sealed class Field
     /// <summary>Lays this value over another: objects merge member by member, anything else replaces.</summary>
     public Field Over(Field below)
     {
-        if (value.ValueKind != JsonValueKind.Object || below.value.ValueKind != JsonValueKind.Object)
+        if (value.Kind != JsonValueKind.Object || below.value.Kind != JsonValueKind.Object)
             return this;
 
         var merged = new OrderedDictionary<string, Field>(below.AllMembers);
@@ -99,15 +114,15 @@ sealed class Field
 
     OrderedDictionary<string, Field> ReadMembers()
     {
-        if (value.ValueKind != JsonValueKind.Object)
+        if (value.Kind != JsonValueKind.Object)
             throw Fault("must be an object");
 
         var read = new OrderedDictionary<string, Field>();
-        foreach (var property in value.EnumerateObject())
+        foreach (var (name, content) in value.Members)
         {
-            var path = key.Length == 0 ? property.Name : $"{key}.{property.Name}";
-            var member = new Field(File, path, property.Name, property.Value);
-            if (!read.TryAdd(property.Name, member))
+            var path = key.Length == 0 ? name : $"{key}.{name}";
+            var member = new Field(File, path, name, content);
+            if (!read.TryAdd(name, member))
                 throw member.Fault("is written twice");
         }
         return read;

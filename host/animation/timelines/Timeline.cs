@@ -21,10 +21,12 @@ sealed class Timeline
         }
 
         Name = source.Name;
-        Tracks =
-        [
-            .. source.Members.Where(key => key.Name != "length" && !otherKeys.Contains(key.Name)).Select(ReadTrack),
-        ];
+        // An array made from a filtered sequence would borrow from the shared pool, which keeps it with the worker.
+        List<Track> tracks = [];
+        foreach (var member in source.Members)
+            if (member.Name != "length" && !otherKeys.Contains(member.Name))
+                tracks.Add(ReadTrack(member));
+        Tracks = [.. tracks];
         Length = source["length"]?.Seconds ?? Tracks.Select(track => track.End).DefaultIfEmpty().Max();
     }
 
