@@ -75,7 +75,8 @@ public static class Log
         }
     }
 
-    static void Write(LogLine line)
+    /// <summary>Writes a line as it stands, so that a line made ahead costs nothing when it is said.</summary>
+    public static void Write(LogLine line)
     {
         // A worker of an earlier run would speak into this run's log and its listeners.
         if (!MainThread.IsOfThisRun)

@@ -24,7 +24,7 @@ public class CoinSystem : Component, IPressListener
     /// <summary>Sum of every gain since the last map cut its branch; the branch-end scene shows it.</summary>
     public static float totalEarnedCoinsInBranch;
 
-    /// <summary>One flying coin, cloned for every gain or payment.</summary>
+    /// <summary>One flying coin, copied for a gain or payment; the copies are kept for later ones.</summary>
     public SceneObject? coinPrefab;
 
     /// <summary>Where coins land on the bar.</summary>
@@ -46,6 +46,14 @@ public class CoinSystem : Component, IPressListener
     public int currentCoins;
 
     bool balanceRead;
+
+    readonly HudFlyers flyers = new();
+
+    // The gain or payment written above the bar swells and fades; the latest landing starts it again.
+    bool showsAdded;
+    bool addedAppearing;
+    float addedScale;
+    Color addedColor;
 
     public static CoinSystem? instance { get; private set; }
 
@@ -85,11 +93,13 @@ public class CoinSystem : Component, IPressListener
             ShowBalance();
             return;
         }
-        var coin = coinPrefab.Clone(Owner);
+        var flyer = flyers.Send(coinPrefab, Owner, landing);
+        var coin = flyer.Item;
         coin.Position = start;
         coin.Angles = Vector3.Zero;
         coin.Position = coin.Position with { Z = coin.Position.Z + landing.Position.Z };
-        StartRoutine(GatherCoin(coin, landing).GetEnumerator());
+        if (!HudFlight.FlyTo(coin, landing, coinMoveSpeed))
+            Land(flyer);
     }
 
     /// <summary>Pays at once, without a flight, when the balance suffices.</summary>
@@ -164,6 +174,29 @@ public class CoinSystem : Component, IPressListener
         spriteRenderer = Get<SpriteView>();
     }
 
+    // Flights are stepped here rather than as routines, which would be new objects at every gain.
+    protected override void Tick()
+    {
+        StepAddedCoins();
+        for (var i = flyers.Count - 1; i >= 0; i--)
+        {
+            var flyer = flyers[i];
+            if (!flyer.HasLanded)
+            {
+                if (!HudFlight.FlyTo(flyer.Item, flyer.Target, coinMoveSpeed))
+                    Land(flyer);
+                if (!flyer.Item.Exists())
+                    flyers.Park(i);
+            }
+            else if (!flyer.Pulse.Step(flyer.Item))
+            {
+                if (flyer.Item.Exists())
+                    SavedData.SetInt(COINS_KEY, currentCoins);
+                flyers.Park(i);
+            }
+        }
+    }
+
     protected override void OnDestroyed()
     {
         if (instance == this)
@@ -186,56 +219,51 @@ public class CoinSystem : Component, IPressListener
             currentCoinsText.Text = MathUtils.ToText(currentCoins);
     }
 
-    IEnumerable<Wait> GatherCoin(SceneObject coin, SceneObject landing)
+    /// <summary>The coin has reached the bar: the balance shows it, and the coin pulses where it landed.</summary>
+    void Land(HudFlyers.Flyer flyer)
     {
-        foreach (var wait in HudFlight.FlyTo(coin, landing, coinMoveSpeed))
-            yield return wait;
-        if (!coin.Exists())
-            yield break;
+        if (!flyer.Item.Exists())
+            return;
         ShowBalance();
-        StartRoutine(ShowAddedCoins().GetEnumerator());
-        StartRoutine(CoinPulsate(coin, landing).GetEnumerator());
+        ShowAddedCoins();
+        flyer.HasLanded = true;
+        flyer.Item.Position = flyer.Target.Position;
+        flyer.Pulse.Begin(flyer.Item);
     }
 
-    IEnumerable<Wait> ShowAddedCoins()
+    void ShowAddedCoins()
     {
         if (!addedCoinsText.Exists())
-            yield break;
+            return;
         if (currentCoinsText.Exists())
             currentCoinsText.Color = new(0, 0, 0, 0.5f);
         var isLoss = int.TryParse(addedCoinsText.Text, out var amount) && amount < 0;
-        var color = isLoss ? Loss : Gain;
+        addedColor = isLoss ? Loss : Gain;
         if (!isLoss && AudioPlayer.defaultSounds is { } sounds)
             AudioPlayer.PlayAudioClip(sounds.builderCompleted, audioSource, 1, false, false);
+        (showsAdded, addedAppearing, addedScale) = (true, true, 1);
+        addedCoinsText.Owner.LocalScale = Vector3.One;
+        StepAddedCoins();
+    }
 
-        var label = addedCoinsText.Owner;
-        var scale = 1f;
-        var appearing = true;
-        label.LocalScale = Vector3.One;
-        while (addedCoinsText.Exists() && label.LocalScale.X < 2)
+    void StepAddedCoins()
+    {
+        if (!showsAdded)
+            return;
+        if (addedCoinsText.Exists() && addedCoinsText.Owner.LocalScale.X < 2)
         {
-            color.A += (appearing ? 2 : -2) * Clock.Delta;
-            if (color.A >= 1)
-                appearing = false;
-            addedCoinsText.Color = color;
-            label.LocalScale = new(scale);
-            scale += Clock.Delta;
-            yield return Wait.Frame;
+            addedColor.A += (addedAppearing ? 2 : -2) * Clock.Delta;
+            if (addedColor.A >= 1)
+                addedAppearing = false;
+            addedCoinsText.Color = addedColor;
+            addedCoinsText.Owner.LocalScale = new(addedScale);
+            addedScale += Clock.Delta;
+            return;
         }
+        showsAdded = false;
         if (currentCoinsText.Exists())
             currentCoinsText.Color = new(0, 0, 0, 1);
         if (addedCoinsText.Exists())
             addedCoinsText.Color = new(0, 0, 0, 0);
-    }
-
-    IEnumerable<Wait> CoinPulsate(SceneObject coin, SceneObject landing)
-    {
-        coin.Position = landing.Position;
-        foreach (var wait in HudFlight.Pulsate(coin))
-            yield return wait;
-        if (!coin.Exists())
-            yield break;
-        SavedData.SetInt(COINS_KEY, currentCoins);
-        coin.DestroyNow();
     }
 }

@@ -8,29 +8,52 @@ static class HudFlight
     const float PulseStart = 0.5f;
     const float PulseTop = 0.625f;
 
-    /// <summary>Steps straight towards the target and exaggerates the sideways part, so the item curves in.</summary>
-    public static IEnumerable<Wait> FlyTo(SceneObject item, SceneObject target, float speed)
+    /// <summary>
+    /// One frame of the flight: a step straight towards the target, with the sideways part exaggerated so that the item
+    /// curves in. False, without a step, once it has arrived or it or the target is gone.
+    /// </summary>
+    public static bool FlyTo(SceneObject item, SceneObject target, float speed)
     {
-        while (
-            item.Exists() && target.Exists() && Vector2.Distance(item.Position.XY, target.Position.XY) > LandingDistance
+        if (
+            !item.Exists()
+            || !target.Exists()
+            || Vector2.Distance(item.Position.XY, target.Position.XY) <= LandingDistance
         )
-        {
-            var old = item.Position;
-            var step = MoveTowards(old, target.Position, speed * Clock.Delta);
-            item.Position = new(step.X + Sideways * (step.X - old.X), step.Y, step.Z);
-            yield return Wait.Frame;
-        }
+            return false;
+        var old = item.Position;
+        var step = MoveTowards(old, target.Position, speed * Clock.Delta);
+        item.Position = new(step.X + Sideways * (step.X - old.X), step.Y, step.Z);
+        return true;
     }
 
-    /// <summary>Swells from half size and back, twice, in about half a second.</summary>
-    public static IEnumerable<Wait> Pulsate(SceneObject item)
+    /// <summary>A swell from half size and back, twice, in about half a second, stepped once a frame.</summary>
+    public struct Pulse
     {
-        var scale = PulseStart;
-        var shrinking = false;
-        var playedOnce = false;
-        item.LocalScale = new(scale);
-        while (item.Exists())
+        float scale;
+        bool shrinking;
+        bool playedOnce;
+        bool ending;
+
+        public bool IsOn { get; private set; }
+
+        /// <summary>Starts from half size, and takes the first frame's step at once.</summary>
+        public void Begin(SceneObject item)
         {
+            (scale, shrinking, playedOnce, ending, IsOn) = (PulseStart, false, false, false, true);
+            item.LocalScale = new(scale);
+            Step(item);
+        }
+
+        /// <summary>One frame of the pulse; false once it has ended, a frame after its second swell.</summary>
+        public bool Step(SceneObject item)
+        {
+            if (!IsOn)
+                return false;
+            if (ending || !item.Exists())
+            {
+                IsOn = false;
+                return false;
+            }
             scale += shrinking ? -Clock.Delta : Clock.Delta;
             item.LocalScale = new(scale);
             if (scale >= PulseTop)
@@ -40,14 +63,10 @@ static class HudFlight
             else if (shrinking && scale <= PulseStart)
             {
                 shrinking = false;
-                if (playedOnce)
-                {
-                    yield return Wait.Frame;
-                    yield break;
-                }
+                ending = playedOnce;
                 playedOnce = true;
             }
-            yield return Wait.Frame;
+            return true;
         }
     }
 

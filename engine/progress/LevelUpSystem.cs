@@ -27,7 +27,7 @@ public class LevelUpSystem : Component, IPressListener
 
     public SceneObject? redDot;
 
-    /// <summary>One flying star, cloned for every gain.</summary>
+    /// <summary>One flying star, copied for a gain; the copies are kept for later ones.</summary>
     public SceneObject? expPrefab;
 
     /// <summary>The bar's star, where stars land.</summary>
@@ -56,6 +56,12 @@ public class LevelUpSystem : Component, IPressListener
     public SoundSource? audioSource;
 
     int baseLevelUpScore = 1;
+
+    readonly HudFlyers flyers = new();
+
+    // The bar's star swells when a star lands; the latest landing starts it again.
+    HudFlight.Pulse starPulse;
+    SceneObject? pulsingStar;
 
     public static LevelUpSystem? instance { get; private set; }
 
@@ -93,11 +99,13 @@ public class LevelUpSystem : Component, IPressListener
         var start = HudFlight.IsZero(beginPos) ? star.Position : beginPos;
         if (expPrefab is not null && LevelsEnabled && IsRunning)
         {
-            var flying = expPrefab.Clone(Owner);
+            var flyer = flyers.Send(expPrefab, Owner, star);
+            var flying = flyer.Item;
             flying.Position = start;
             flying.Angles = Vector3.Zero;
             flying.Position = flying.Position with { Z = flying.Position.Z + expPrefab.LocalPosition.Z };
-            StartRoutine(GatherExp(flying, star).GetEnumerator());
+            if (!HudFlight.FlyTo(flying, star, StarSpeed))
+                Land(flyers.Count - 1);
         }
         SavedData.SetInt(EXPERIENCE_KEY, experience);
     }
@@ -198,6 +206,18 @@ public class LevelUpSystem : Component, IPressListener
             Owner.Add<BoxCollider>();
     }
 
+    // Flights are stepped here rather than as routines, which would be new objects at every gain.
+    protected override void Tick()
+    {
+        if (pulsingStar is not null && !starPulse.Step(pulsingStar))
+            pulsingStar = null;
+        for (var i = flyers.Count - 1; i >= 0; i--)
+        {
+            if (!HudFlight.FlyTo(flyers[i].Item, flyers[i].Target, StarSpeed))
+                Land(i);
+        }
+    }
+
     protected override void OnDestroyed()
     {
         if (instance == this)
@@ -223,21 +243,17 @@ public class LevelUpSystem : Component, IPressListener
             levelText.Text = MathUtils.ToText(currentLevel);
     }
 
-    IEnumerable<Wait> GatherExp(SceneObject flying, SceneObject star)
+    /// <summary>The star has reached the bar: it is parked, the bar's star pulses, and the level and fill show it.</summary>
+    void Land(int index)
     {
-        foreach (var wait in HudFlight.FlyTo(flying, star, StarSpeed))
-            yield return wait;
-        if (!flying.Exists())
-            yield break;
+        var flyer = flyers[index];
+        var landed = flyer.Item.Exists();
+        flyers.Park(index);
+        if (!landed)
+            return;
         ShowLevel();
-        flying.DestroyNow();
-        StartRoutine(StarPulsate(star).GetEnumerator());
+        pulsingStar = flyer.Target;
+        starPulse.Begin(pulsingStar);
         SetProgressBarFillValue();
-    }
-
-    IEnumerable<Wait> StarPulsate(SceneObject star)
-    {
-        foreach (var wait in HudFlight.Pulsate(star))
-            yield return wait;
     }
 }

@@ -7,11 +7,10 @@ namespace Pavu.Host.Platform;
 public static class Preferences
 {
     static readonly Dictionary<string, string> values = [];
-    static readonly Lock writeLock = new();
+    static readonly PairsWriter writer = new(Write);
     static string file = "";
     static bool hasChanges;
     static volatile bool hasFailed;
-    static Task writing = Task.CompletedTask;
 
     public static bool Has(string key) => values.ContainsKey(key);
 
@@ -39,34 +38,26 @@ public static class Preferences
     {
         if (!hasChanges && !hasFailed)
             return;
-        using var bytes = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(bytes))
-        {
-            writer.WriteStartObject();
-            foreach (var (key, value) in values)
-                writer.WriteString(key, value);
-            writer.WriteEndObject();
-        }
         (hasChanges, hasFailed) = (false, false);
-        var (path, contents) = (file, bytes.ToArray());
-        lock (writeLock)
-            writing = writing.ContinueWith(_ => Log.Guard(() => Write(path, contents)), TaskScheduler.Default);
+        writer.Write(values, file);
     }
 
     /// <summary>Blocks until every flush so far is in the file.</summary>
-    public static void WaitForWrites()
-    {
-        Task last;
-        lock (writeLock)
-            last = writing;
-        last.Wait();
-    }
+    public static void WaitForWrites() => writer.Drain();
 
-    static void Write(string path, byte[] contents)
+    static void Write(IReadOnlyList<KeyValuePair<string, string?>> pairs, string path)
     {
+        using var bytes = new MemoryStream();
+        using (var json = new Utf8JsonWriter(bytes))
+        {
+            json.WriteStartObject();
+            foreach (var (key, value) in pairs)
+                json.WriteString(key, value);
+            json.WriteEndObject();
+        }
         try
         {
-            SafeFile.Write(path, contents);
+            SafeFile.Write(path, bytes.ToArray());
         }
         catch (Exception exception) when (SafeFile.IsFileFault(exception))
         {

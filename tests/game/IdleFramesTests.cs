@@ -1,4 +1,6 @@
 using Pavu.Engine.Progress;
+using Pavu.Sdk.Analytics;
+using Pavu.Sdk.Core;
 using Pavu.Tests.Game.Rewards;
 
 namespace Pavu.Tests.Game;
@@ -16,6 +18,9 @@ public sealed class IdleFramesTests
 
     // Longer than the save waits after a change.
     const float SaveDelay = 1.5f;
+
+    // Room enough that hearing a few lines makes nothing.
+    static readonly List<string> Said = new(64);
 
     /// <summary>
     /// Scenes in which the untouched player may catch what comes its way at every visit. A catch is paid: a coin flies
@@ -51,6 +56,44 @@ public sealed class IdleFramesTests
                 faults.Add($"{title}: the untouched player was paid at every visit");
         }
         Assert.True(faults.Count == 0, string.Join('\n', faults));
+    }
+
+    /// <summary>
+    /// The title's frame-rate tracker says when its delay runs out whether it measures or measured the place before;
+    /// that frame, and the next in which the console and analytics hear the line, allocate nothing.
+    /// </summary>
+    [Theory]
+    [InlineData(false, "Started measuring FPS for '{0}'")]
+    [InlineData(true, "FPS already tracked in '{0}'")]
+    public void TheFrameRateTrackerSpeaksWithoutAllocating(bool measuredBefore, string said)
+    {
+        using var game = new BundledGame();
+        var title = BundledGame.Name("Title");
+        if (measuredBefore)
+            SavedData.SetInt(SceneFPSTracker.SAVED_DATA_PREFIX + title, 1);
+        Assert.True(SceneLoader.LoadNow(title));
+        game.Host.Step();
+        game.Host.Run(SceneFPSTracker.DEFAULT_DELAY - 0.2f);
+        Assert.DoesNotContain(game.Host.Logged, line => line.Message == string.Format(said, title));
+
+        // The measuring run hears only warnings and errors; the host's own list of lines would grow now and then.
+        var output = Log.Output;
+        Said.Clear();
+        Log.Output = static line => Said.Add(line.Message);
+        long bytes;
+        try
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            game.Host.Run(0.4f);
+            bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        finally
+        {
+            Log.Output = output;
+        }
+        Assert.Contains(string.Format(said, title), Said);
+        Assert.Equal(0, bytes);
+        Assert.Equal(!measuredBefore, SceneFPSTracker.instance!.IsMeasuring);
     }
 
     /// <summary>

@@ -61,6 +61,10 @@ public sealed class ParticlesController : Component
 
     int Kind => (int)type;
 
+    int BurstSize => amount / 5 + 1;
+
+    int Spread => particleRandomCounts[Kind];
+
     bool IsAnimated => type == CustomParticleTypes.Animation;
 
     public static float EaseOut(float t) => MathF.Sin(t * MathF.PI / 2);
@@ -97,10 +101,7 @@ public sealed class ParticlesController : Component
     {
         if (IsAnimated || !tParent.Exists())
             return;
-        var count =
-            type == CustomParticleTypes.Explosion
-                ? amount / 5 + 1
-                : particleCounts[Kind] + Dice.Whole(0, particleRandomCounts[Kind]);
+        var count = type == CustomParticleTypes.Explosion ? BurstSize : particleCounts[Kind] + Dice.Whole(0, Spread);
         for (var i = 0; i < count; i++)
             particles.Add(CreateParticle(tParent));
     }
@@ -123,6 +124,10 @@ public sealed class ParticlesController : Component
         (direction.Y, anchor.Y) = (-direction.Y, -anchor.Y);
         speed *= 0.1f;
         bound /= 2;
+
+        // A burst's room is made now and the lists keep it, so that a burst during play, at a catch say, makes nothing.
+        if (particleOneShots[Kind])
+            Reserve(type == CustomParticleTypes.Explosion ? BurstSize : particleCounts[Kind] + Spread);
     }
 
     protected override void Tick()
@@ -184,6 +189,15 @@ public sealed class ParticlesController : Component
                 break;
         }
         return born;
+    }
+
+    void Reserve(int count)
+    {
+        particles.EnsureCapacity(count);
+        mesh.Positions.EnsureCapacity(4 * count);
+        mesh.TexturePoints.EnsureCapacity(4 * count);
+        mesh.Colors.EnsureCapacity(4 * count);
+        mesh.Indices.EnsureCapacity(6 * count);
     }
 
     void UpdateParticles()

@@ -18,6 +18,11 @@ public sealed class SceneFPSTracker : Component
     bool measuringInProgress;
     UiText? debugText;
 
+    // Made when the measuring is asked for, so that the frame in which the delay runs out only looks and speaks.
+    string trackedKey = "";
+    LogLine? startedLine;
+    LogLine? alreadyTrackedLine;
+
     public static SceneFPSTracker? instance { get; private set; }
 
     public bool autoStart { get; set; } = true;
@@ -36,7 +41,14 @@ public sealed class SceneFPSTracker : Component
     public void StartMeasuring() => StartMeasuring(DEFAULT_DELAY);
 
     /// <param name="delay">Seconds of game time.</param>
-    public void StartMeasuring(float delay) => CallAfter(delay, BeginMeasuring);
+    public void StartMeasuring(float delay)
+    {
+        var location = Location;
+        trackedKey = SAVED_DATA_PREFIX + location;
+        startedLine = new(LogLevel.Info, $"Started measuring FPS for '{location}'", "");
+        alreadyTrackedLine = new(LogLevel.Info, $"FPS already tracked in '{location}'", "");
+        CallAfter(delay, BeginMeasuring);
+    }
 
     public void StartMeasuring(float delay, string location)
     {
@@ -89,13 +101,12 @@ public sealed class SceneFPSTracker : Component
 
     void BeginMeasuring()
     {
-        var location = Location;
-        if (SavedData.HasKey(SAVED_DATA_PREFIX + location))
+        if (SavedData.HasKey(trackedKey))
         {
-            PavuLogger.Log($"FPS already tracked in '{location}'");
+            PavuLogger.Write(alreadyTrackedLine!);
             return;
         }
-        PavuLogger.Log($"Started measuring FPS for '{location}'");
+        PavuLogger.Write(startedLine!);
         measuringInProgress = true;
     }
 

@@ -21,6 +21,9 @@ public static class PavuLogger
     public static void LogException(Exception exception, object? context = null) =>
         Host.Log.Exception(exception, context);
 
+    /// <summary>Writes a line made ahead as it stands, so that saying it at its time costs nothing.</summary>
+    public static void Write(LogLine line) => Host.Log.Write(line);
+
     public static void LogFormat(LogLevel type, string format, params object?[] arguments)
     {
         Action<string> write = type switch
@@ -32,6 +35,9 @@ public static class PavuLogger
         write(string.Format(format, arguments));
     }
 
+    // A plain text is the line itself, not a copy of it.
     static string Line(object? message, string? tag, object? context) =>
-        $"{(string.IsNullOrEmpty(tag) ? "" : tag + ": ")}{message}{(context is null ? "" : $" ({context})")}";
+        string.IsNullOrEmpty(tag) && context is null && message is string text
+            ? text
+            : $"{(string.IsNullOrEmpty(tag) ? "" : tag + ": ")}{message}{(context is null ? "" : $" ({context})")}";
 }

@@ -144,7 +144,7 @@ public static class SavedData
             PavuLogger.LogError("Failed saving data.");
             return false;
         }
-        SavedDataFiles.SaveToFile(SavedDataFiles.GenerateJSON(values ?? pairs), Application.DataFolder);
+        SavedDataFiles.SaveToFile(values ?? pairs, Application.DataFolder);
         Preferences.Flush();
         has_modifications = false;
         return true;

@@ -19,9 +19,11 @@ public static class SavedDataFiles
     ];
 
     static FileQueue pending_saves = new();
+    static readonly PairsWriter saves = new(static (pairs, folder) => Write(GenerateJSON(pairs), folder));
+    static bool drainsAtExit;
     static int error_counter;
 
-    public static string GenerateJSON(IReadOnlyDictionary<string, string?> values)
+    public static string GenerateJSON(IEnumerable<KeyValuePair<string, string?>> values)
     {
         var json = new StringBuilder("{\n\t\"pairs\":[");
         var separator = "";
@@ -37,7 +39,11 @@ public static class SavedDataFiles
     public static string AddPadding(string text) =>
         text.Length < PaddedLength ? (text + "\n").PadRight(PaddedLength) : text;
 
-    internal static void WaitForWrites() => pending_saves.Drain();
+    internal static void WaitForWrites()
+    {
+        saves.Drain();
+        pending_saves.Drain();
+    }
 
     internal static void ResetErrorCounter() => error_counter = 0;
 
@@ -47,6 +53,18 @@ public static class SavedDataFiles
 
     internal static void SaveToFile(string text, string folder) =>
         pending_saves.AddTaskToList(SavedData.SAVED_DATA_FILE, () => Write(text, folder));
+
+    /// <summary>Queues the store's file from a copy of its pairs; the text is made on a worker, not in the frame.</summary>
+    internal static void SaveToFile(IReadOnlyDictionary<string, string?> pairs, string folder)
+    {
+        if (!drainsAtExit)
+            Application.Exiting += saves.Drain;
+        drainsAtExit = true;
+        if (pairs is Dictionary<string, string?> store)
+            saves.Write(store, folder);
+        else
+            saves.Write(pairs, folder);
+    }
 
     internal static void Delete()
     {

@@ -22,7 +22,9 @@ public sealed class DebugConsole : Component
     /// <summary>The Logs tab keeps only its newest rows, so a closed console need not keep more than a few of those.</summary>
     public const int LogsQueueLimit = 500;
 
-    static readonly Queue<DebugLog> logsQueue = new();
+    // Room for every line it may hold is made at once, and a line waits as plain values, so that hearing one while
+    // closed makes nothing; the row's record is made when the line is shown.
+    static readonly Queue<QueuedLog> logsQueue = new(LogsQueueLimit);
 
     readonly OrderedDictionary<string, DebugConsoleCommand> command_list = [];
     readonly OrderedDictionary<string, DebugConsoleCommand> locked_command_list = [];
@@ -131,15 +133,15 @@ public sealed class DebugConsole : Component
 
     public static void HandleLogs(string logString, string stackTrace, DebugLogType type)
     {
-        var record = new DebugLog(Stage.Current.Name, Clock.Now, logString, stackTrace, type);
+        var queued = new QueuedLog(Stage.Current.Name, Clock.Now, logString, stackTrace, type);
         if (console_open && instance is { } console)
         {
-            console.console.HandleLog(record);
+            console.console.HandleLog(queued.Record);
             return;
         }
         if (logsQueue.Count >= LogsQueueLimit)
             logsQueue.Dequeue();
-        logsQueue.Enqueue(record);
+        logsQueue.Enqueue(queued);
     }
 
     public static string computeHash(string data)
@@ -166,8 +168,8 @@ public sealed class DebugConsole : Component
         console.Owner.Active = true;
         SavedData.SetInt(KEY_SAVED_STATE, 1);
         OnShow?.Invoke();
-        while (logsQueue.TryDequeue(out var record))
-            console.HandleLog(record);
+        while (logsQueue.TryDequeue(out var queued))
+            console.HandleLog(queued.Record);
     }
 
     [UiAction]
@@ -315,6 +317,18 @@ public sealed class DebugConsole : Component
 
     static void OnLogReceived(LogLine line) =>
         HandleLogs(line.Message, line.StackTrace is "" ? "" : line.StackTrace + "\n", DebugLog.TypeOf(line.Level));
+
+    /// <summary>A line heard while the console is closed, as it will be shown.</summary>
+    readonly record struct QueuedLog(
+        string SceneName,
+        DateTime Time,
+        string Message,
+        string StackTrace,
+        DebugLogType Type
+    )
+    {
+        public DebugLog Record => new(SceneName, Time, Message, StackTrace, Type);
+    }
 
     void InitializeCommands()
     {

@@ -42,12 +42,17 @@ public sealed class ParticleTests : IDisposable
     public void AOneShotKindBurstsOnceAsLargeAsItsTableSays(CustomParticleTypes type, int amount, int least, int most)
     {
         var emitter = Emitter(type, amount);
+        // Room for the burst is made when the emitter begins, so that a burst during play makes nothing new.
+        var before = GC.GetAllocatedBytesForCurrentThread();
         emitter.Play();
-        Assert.InRange(emitter.Particles.Length, least, most);
-        Assert.False(emitter.isPlaying);
+        var burst = emitter.Particles.Length;
         emitter.Stop();
         host.Step();
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.InRange(burst, least, most);
+        Assert.False(emitter.isPlaying);
         Assert.InRange(emitter.Particles.Length, least, most);
+        Assert.Equal(0, bytes);
     }
 
     [Fact]

@@ -34,6 +34,42 @@ public sealed class CoinTests : IDisposable
     }
 
     [Fact]
+    public void CoinsAndStarsFlyAgainWithoutMakingAnything()
+    {
+        var hud = new Hud();
+        host.Step();
+        // The first gain makes the copies that later gains send again; by then the console's first self-test is over.
+        Gain();
+        host.Run(6);
+        Assert.Equal(0, hud.FlyingCoins);
+
+        // The save writes its own text, which is no part of a flight.
+        SavedData.SetAutosaveState(false);
+        long bytes;
+        try
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Gain();
+            host.Run(3);
+            bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        finally
+        {
+            SavedData.SetAutosaveState(true);
+        }
+        Assert.Equal(0, bytes);
+        Assert.Equal(0, hud.FlyingCoins);
+        Assert.Equal(("10", "0"), (hud.Coins.currentCoinsText!.Text, hud.Levels.levelText!.Text));
+        Assert.Equal(10, SavedData.GetInt("experience"));
+
+        void Gain()
+        {
+            hud.Coins.AddCoins(5, new(-3, -3, 0));
+            hud.Levels.AddExp(5, new(3, -3, 0));
+        }
+    }
+
+    [Fact]
     public void AQuitDuringAFlightLosesNothing()
     {
         SavedData.SetInt("coins", 40);

@@ -68,7 +68,8 @@ public sealed class Hud
 
     public LevelUpSystem Levels { get; }
 
-    public int FlyingCoins => Coins.Owner.Children.ToArray().Count(child => child.Name == "coin");
+    /// <summary>The coins in the air or landing; those that are done are switched off for later gains.</summary>
+    public int FlyingCoins => Coins.Owner.Children.ToArray().Count(child => child.Name == "coin" && child.Active);
 
     static SceneObject Flyer(string name) =>
         Scene.BuildTemplate(() =>

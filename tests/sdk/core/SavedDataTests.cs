@@ -239,6 +239,31 @@ public sealed partial class SavedDataTests : IDisposable
     }
 
     [Fact]
+    public void A_save_leaves_the_text_of_its_files_to_the_worker()
+    {
+        for (var i = 0; i < 200; i++)
+            SavedData.SetString($"level_{i}_done", "yes");
+        // The first two saves make the room of the two copies that later saves take turns in.
+        for (var i = 0; i < 2; i++)
+        {
+            SavedData.SetInt("coins", i);
+            SavedData.Save();
+            SavedData.WaitForWrites();
+        }
+
+        SavedData.SetInt("coins", 7);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        SavedData.Save();
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        // What is left on the main thread is the text of the identity's numbers; the files' text is kilobytes.
+        Assert.InRange(bytes, 0, 256);
+        Restart();
+        Assert.Equal(7, SavedData.GetInt("coins"));
+        Assert.Equal("yes", SavedData.GetString("level_199_done"));
+    }
+
+    [Fact]
     public void Clear_waits_for_queued_writes_and_leaves_nothing_behind()
     {
         SavedData.SetInt("coins", 5);
