@@ -55,6 +55,9 @@ public sealed class ParticlesController : Component
     readonly Mesh mesh = new();
     float spawnTimer;
     Vector2 quadShape = Vector2.One;
+    Material? material;
+    Texture? whitenedFrom;
+    Texture? whitened;
 
     /// <summary>The live particles, oldest first.</summary>
     public ReadOnlySpan<CustomParticle> Particles => CollectionsMarshal.AsSpan(particles);
@@ -106,28 +109,45 @@ public sealed class ParticlesController : Component
             particles.Add(CreateParticle(tParent));
     }
 
+    // A copy made ahead of play is created long before it is first sent, so its view and room are made then.
+    protected override void OnCreate() => Prepare();
+
     protected override void OnBegin()
+    {
+        if (IsAnimated)
+            return;
+        // Again, for whatever was set between the creation and the first frame.
+        Prepare();
+        (direction.Y, anchor.Y) = (-direction.Y, -anchor.Y);
+        speed *= 0.1f;
+        bound /= 2;
+    }
+
+    /// <summary>Makes the view, the material and the room of a burst, or keeps those made before for the same picture.</summary>
+    void Prepare()
     {
         if (IsAnimated)
             return;
         imageRes ??= Assets.Load<Sprite>(DefaultParticle);
         var texture = imageRes?.Texture;
+        var shown = randomColor && texture is not null ? WhiteOf(texture) : texture;
         var view = Owner.GetOrAdd<MeshView>();
         (view.Mesh, view.Order) = (mesh, DrawingOrder);
-        view.Material = new(Material.Plain)
-        {
-            Texture = randomColor && texture is not null ? Whitened(texture) : texture,
-        };
+        if (material is null || view.Material != material || material.Texture != shown)
+            view.Material = material = new(Material.Plain) { Texture = shown };
         if (texture is not null)
             quadShape = new Vector2(texture.Width, texture.Height) / Math.Min(texture.Width, texture.Height);
-
-        (direction.Y, anchor.Y) = (-direction.Y, -anchor.Y);
-        speed *= 0.1f;
-        bound /= 2;
 
         // A burst's room is made now and the lists keep it, so that a burst during play, at a catch say, makes nothing.
         if (particleOneShots[Kind])
             Reserve(type == CustomParticleTypes.Explosion ? BurstSize : particleCounts[Kind] + Spread);
+    }
+
+    Texture WhiteOf(Texture texture)
+    {
+        if (whitenedFrom != texture || whitened is null)
+            (whitenedFrom, whitened) = (texture, Whitened(texture));
+        return whitened;
     }
 
     protected override void Tick()

@@ -1,4 +1,5 @@
 using Pavu.Engine.Objects;
+using Pavu.Engine.Objects.Particles;
 using Pavu.Engine.Progress;
 using Pavu.Engine.Templates;
 using Pavu.Games.Action.Runner;
@@ -46,7 +47,14 @@ public sealed class RunnerTests : TemplateFixture
             Thing($"life {i}", new(-4 + i, 3), play => play.imgID = 77).Owner.Tag = LifeIcons.Tag;
     }
 
-    void Runner(float gameTime, bool correct, bool wrong, int lives = 0, float interval = 100)
+    void Runner(
+        float gameTime,
+        bool correct,
+        bool wrong,
+        int lives = 0,
+        float interval = 100,
+        Action<Template26RoadObject>? dress = null
+    )
     {
         Game(
             () =>
@@ -58,6 +66,8 @@ public sealed class RunnerTests : TemplateFixture
                 runner.maxCorrectObjects = runner.maxWrongObjects = 3;
                 if (correct)
                     runner.correctRoadObjectsData.Add(Road("apple", true));
+                foreach (var road in runner.correctRoadObjectsData)
+                    dress?.Invoke(road);
                 if (wrong)
                     runner.wrongRoadObjectsData.Add(Road("rock", false));
                 Player();
@@ -117,6 +127,41 @@ public sealed class RunnerTests : TemplateFixture
         }
         Assert.Equal(ofFresh, ofAgain);
         Assert.Contains(ofFresh, pose => pose.Contains("collected", StringComparison.Ordinal));
+    }
+
+    // Copies are made ahead of play; the first time one is sent, its start, its emitter's among them, makes nothing.
+    [Fact]
+    public void ACopyMadeAheadMakesNothingWhenItIsFirstSent()
+    {
+        Runner(gameTime: 30, correct: true, wrong: false, interval: 3, dress: Sparkles);
+        var runner = Active<Template26>();
+        // Time enough to make every copy, one a frame, and too short to send a second.
+        host.Run(0.5f);
+        var unsent = runner.parkedRoadObjects.Find(copy => !copy.HasBegun)!;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        runner.InitRoadObject();
+        host.Step(2);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        var sent = runner.roadObjects[^1];
+        Assert.Same(unsent, sent);
+        Assert.True(sent.HasBegun);
+        Assert.Equal(0, bytes);
+    }
+
+    static void Sparkles(Template26RoadObject road)
+    {
+        var emitter = road.Owner.Add(
+            new ParticlesController
+            {
+                type = CustomParticleTypes.Fireworks,
+                amount = 10,
+                speed = 10,
+                size = 1,
+            }
+        );
+        road.Owner.Add<ParticlePresetController>()
+            .AddSlot(new() { eventKey = PlayObj.Event.CLICK, particlesController = emitter });
     }
 
     static string Pose(Template26RoadObject road) =>
