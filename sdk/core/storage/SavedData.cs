@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
 using Pavu.Sdk.Analytics;
 
 namespace Pavu.Sdk.Core;
@@ -113,9 +114,9 @@ public static class SavedData
         SetModified();
     }
 
-    public static void SetInt(string key, int value) => SetString(key, MathUtils.ToText(value));
+    public static void SetInt(string key, int value) => SetString(key, TextOf(key, value));
 
-    public static void SetDouble(string key, double value) => SetString(key, MathUtils.ToText(value));
+    public static void SetDouble(string key, double value) => SetString(key, TextOf(key, value));
 
     public static void SetJSON(string key, string? json) => SetString(key, json?.Replace("\"", "\\\""));
 
@@ -186,6 +187,22 @@ public static class SavedData
     public static void SetAutosaveTimeout(double seconds) => autosave_timeout = seconds;
 
     public static void SetAutosaveState(bool enabled) => autosave_enabled = enabled;
+
+    /// <summary>The text of a number as it is saved, the one kept under the key when it says the same.</summary>
+    /// <remarks>Each save writes the identity's numbers again, mostly unchanged, and that should make no new text.</remarks>
+    static string TextOf<T>(string key, T number)
+        where T : INumber<T>
+    {
+        Span<char> text = stackalloc char[32];
+        if (
+            pairs is not null
+            && pairs.TryGetValue(key, out var kept)
+            && number.TryFormat(text, out var length, default, CultureInfo.InvariantCulture)
+            && kept.AsSpan().SequenceEqual(text[..length])
+        )
+            return kept!;
+        return MathUtils.ToText(number);
+    }
 
     static void CreatePlayer(int version)
     {

@@ -256,8 +256,8 @@ public sealed partial class SavedDataTests : IDisposable
         SavedData.Save();
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        // What is left on the main thread is the text of the identity's numbers; the files' text is kilobytes.
-        Assert.InRange(bytes, 0, 256);
+        // The identity's numbers, written again at every save, keep the texts that say the same.
+        Assert.Equal(0, bytes);
         Restart();
         Assert.Equal(7, SavedData.GetInt("coins"));
         Assert.Equal("yes", SavedData.GetString("level_199_done"));
