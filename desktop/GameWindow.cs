@@ -137,10 +137,13 @@ public sealed class GameWindow : IDisposable
         {
             // What the new scene did not draw as it arrived is the old scene's, or hidden: until the collector finds
             // the old pictures gone, their uploads would stand beside the new ones.
+            var left = shownScene;
             (shownScene, framesUntilRelease) = (shown, ReleaseAfterSceneChange);
             Texture.ReleaseUploadsUndrawnFor(0);
             display.ReleaseSpareTextures();
-            if (shown is null)
+
+            // Whether it went behind a cover or straight into the next scene.
+            if (left is not null)
                 FlushDriverFrames();
         }
         else if (framesUntilRelease > 0 && --framesUntilRelease == 0)
