@@ -42,6 +42,9 @@ public sealed unsafe class Display : IDisposable
     /// <summary>Frees the textures kept on the graphics side only to be reused.</summary>
     public void ReleaseSpareTextures() => (surface as GlSurface)?.ReleaseSpare();
 
+    /// <summary>Lets the graphics driver go of what its older frames drew, once a scene has been let go.</summary>
+    public void ReleaseDriverFrames() => (surface as GlSurface)?.ReleaseDriverFrames();
+
     /// <summary>In pixels, which on a dense screen are more than the window's own units.</summary>
     public Vector2 Size
     {

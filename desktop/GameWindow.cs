@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
-using SDL;
 using SkiaSharp;
 
 namespace Pavu.Desktop;
@@ -14,13 +13,7 @@ public sealed class GameWindow : IDisposable
     const int UndrawnFrames = Clock.FramesPerSecond;
     static readonly TimeSpan UnusedTexturesAge = TimeSpan.FromSeconds(1);
 
-    // Software OpenGL keeps a few frames of its own, each holding the textures it drew from until that frame is used
-    // again; after a scene drawn with layers, some went on holding its pictures, 27 MB for the village, until such a
-    // scene came back. As many empty frames of the driver's own, behind the cover, leave it nothing old to hold.
-    const int DriverFrames = 6;
-
     readonly Display display;
-    readonly SKPaint blank = new() { Color = SKColors.Black };
     SKCanvas? canvas;
     Painter? painter;
     Scene? shownScene;
@@ -108,25 +101,7 @@ public sealed class GameWindow : IDisposable
     public void Dispose()
     {
         painter?.Dispose();
-        blank.Dispose();
         display.Dispose();
-    }
-
-    // What is drawn goes to the back buffer, which the next picture covers whole before it is shown.
-    unsafe void FlushDriverFrames()
-    {
-        if (canvas?.Context is not GRContext graphics)
-            return;
-        var flush = (delegate* unmanaged<void>)SDL3.SDL_GL_GetProcAddress("glFlush");
-        if (flush is null)
-            return;
-        var size = display.Size;
-        for (var frame = 0; frame < DriverFrames; frame++)
-        {
-            canvas.DrawRect(0, 0, size.X, size.Y, blank);
-            graphics.Flush();
-            flush();
-        }
     }
 
     void ReleaseOldTextures()
@@ -144,7 +119,7 @@ public sealed class GameWindow : IDisposable
 
             // Whether it went behind a cover or straight into the next scene.
             if (left is not null)
-                FlushDriverFrames();
+                display.ReleaseDriverFrames();
         }
         else if (framesUntilRelease > 0 && --framesUntilRelease == 0)
         {

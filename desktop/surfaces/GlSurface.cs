@@ -14,6 +14,13 @@ sealed unsafe class GlSurface(SDL_Window* window, SDL_GLContextState* gl, GRCont
     // OpenGL would be the process's own memory.
     const long CacheBudget = 64 << 20;
 
+    // Software OpenGL keeps a few frames of its own, each holding the textures it drew from until that frame is used
+    // again; after a scene drawn with layers, some went on holding its pictures, 27 MB for the village, until such a
+    // scene came back. As many empty frames of the driver's own leave it nothing old to hold.
+    const int DriverFrames = 6;
+
+    static readonly SKPaint Blank = new() { Color = SKColors.Black };
+
     SKSurface? surface;
     SKCanvas? canvas;
     (int Width, int Height) size;
@@ -58,6 +65,21 @@ sealed unsafe class GlSurface(SDL_Window* window, SDL_GLContextState* gl, GRCont
 
     /// <summary>Frees the textures that Skia keeps only to reuse, such as those of pictures that are gone.</summary>
     public void ReleaseSpare() => context.PurgeUnlockedResources(scratchResourcesOnly: true);
+
+    /// <summary>Lets the driver go of the textures its older frames drew from.</summary>
+    /// <remarks>What it draws goes to the back buffer, which the next picture covers whole before it is shown.</remarks>
+    public void ReleaseDriverFrames()
+    {
+        var flush = (delegate* unmanaged<void>)SDL_GL_GetProcAddress("glFlush");
+        if (canvas is null || flush is null)
+            return;
+        for (var frame = 0; frame < DriverFrames; frame++)
+        {
+            canvas.DrawRect(0, 0, size.Width, size.Height, Blank);
+            context.Flush();
+            flush();
+        }
+    }
 
     public SKCanvas CanvasFor(int width, int height)
     {
