@@ -20,6 +20,27 @@ static class DrawList
             !(entry.View.IsListed = entry.View is { IsRunning: true, IsDrawnByCanvas: false })
         );
 
+    /// <summary>Lets the changed pictures of a hidden scene's views go of their drawable forms and graphics-side copies.</summary>
+    /// <remarks>
+    /// A painting scene would otherwise hold them beside the next scene's arrival. Their texels stay, and make them again
+    /// should the scene show once more.
+    /// </remarks>
+    public static void ReleaseChangedPicturesOf(Scene scene)
+    {
+        foreach (var (view, _) in entries)
+        {
+            if (view.Owner.Scene != scene)
+                continue;
+            var picture = view switch
+            {
+                SpriteView sprite => sprite.Sprite?.Texture,
+                MeshView mesh => mesh.Material?.Texture,
+                _ => null,
+            };
+            picture?.ReleaseChangedDrawable();
+        }
+    }
+
     public static ReadOnlySpan<(View View, Depth Depth)> Sorted()
     {
         Prune();

@@ -128,6 +128,20 @@ public sealed class Texture : IAsset<Texture>
         upload?.Generation = generation;
     }
 
+    /// <summary>Lets a changed picture go of its drawable form, which is made again from its texels when it is next drawn.</summary>
+    internal void ReleaseChangedDrawable()
+    {
+        if (Revision == 0 || texels is null || drawable is null)
+            return;
+        shader?.Dispose();
+        image?.Dispose();
+        lock (drawableGate)
+        {
+            drawable.Dispose();
+            (shader, image, drawable) = (null, null, null);
+        }
+    }
+
     /// <summary>Whether some picture is on the graphics side now.</summary>
     internal static bool AnyUploaded => Upload.AnyLive;
 

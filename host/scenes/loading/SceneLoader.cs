@@ -93,6 +93,7 @@ public static class SceneLoader
             {
                 load.Hidden = Stage.Current;
                 Stage.Current.IsHidden = true;
+                DrawList.ReleaseChangedPicturesOf(Stage.Current);
 
                 // The hidden scene's uploads go with the next frame, those made ahead for it too.
                 Upload.Spare(0);

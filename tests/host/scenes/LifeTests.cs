@@ -159,6 +159,7 @@ public sealed class LifeTests : IDisposable
     }
 
     // The old scene's pictures can only be let go while nothing draws them; what is kept, such as the cover, still draws.
+    // A painted picture lets go of its drawable form meanwhile, and shows its paint again from its texels.
     [Fact]
     public void BehindACoverTheOldSceneIsNotDrawnWhileTheNextBuildsAndShowsAgainWhenItCannot()
     {
@@ -173,10 +174,15 @@ public sealed class LifeTests : IDisposable
             }
         );
         TestHost.AddCamera();
-        new SceneObject("old").Add(new SpriteView { Sprite = TestHost.Square(new(1, 0, 0)) });
+        var painted = TestHost.Square(new(0, 1, 0)).Texture;
+        new SceneObject("old").Add(new SpriteView { Sprite = new(painted) });
         var cover = new SceneObject("cover") { Position = new(3, 0, 0) };
         cover.Add(new SpriteView { Sprite = TestHost.Square(new(0, 0, 1)) });
         cover.KeepAcrossScenes();
+        _ = TestHost.ColorAt(0, 0);
+        painted.Texels.Fill(red);
+        painted.Apply();
+        Assert.Equal(red, TestHost.ColorAt(0, 0));
 
         var load = SceneLoader.Load("broken")!;
         load.IsCovered = true;
