@@ -17,8 +17,13 @@ public sealed class SoundClip(string name, short[] samples, int channels, int sa
     public static SoundClip Read(string file, string resourcePath)
     {
         var name = Path.GetFileNameWithoutExtension(file);
-        var bytes = File.ReadAllBytes(file);
-        return bytes.AsSpan().StartsWith("RIFF"u8) ? SoundDecoder.Wav(name, bytes) : SoundDecoder.Mp3(name, bytes);
+        using var stream = File.OpenRead(file);
+        Span<byte> kind = stackalloc byte[4];
+        var isWav =
+            stream.ReadAtLeast(kind, kind.Length, throwOnEndOfStream: false) == kind.Length
+            && kind.SequenceEqual("RIFF"u8);
+        stream.Position = 0;
+        return isWav ? SoundDecoder.Wav(name, stream) : SoundDecoder.Mp3(name, stream);
     }
 
     public override string ToString() => name;
