@@ -13,9 +13,12 @@ static class SoundDecoder
     const int LongestFormat = 64;
     const int SamplesAtOnce = 4096;
 
+    // Some six seconds of a stereo tune: a longer one is read from its file as it plays.
+    const long StreamedFrom = 1 << 20;
+
     /// <summary>
-    /// Reads the samples straight from the file into the clip. A tune is megabytes: a copy of the whole file beside its
-    /// samples would double it on the large-object heap, at the very moment a scene's pictures arrive.
+    /// Reads the samples straight from the file into the clip, and leaves those of a long tune in its file. A tune is
+    /// megabytes, held for as long as its scene plays, and it arrives at the very moment the scene's pictures do.
     /// </summary>
     public static SoundClip Wav(string name, Stream file)
     {
@@ -33,9 +36,12 @@ static class SoundDecoder
         if (channels == 0 || rate <= 0 || (encoding, width) is not ((Integers, >= 1 and <= 4) or (Floats, 4)))
             throw new InvalidDataException("The WAV file holds neither plain integers nor 32-bit floats.");
 
+        var isPlain = encoding == Integers && width == 2 && BitConverter.IsLittleEndian;
+        if (isPlain && dataLength >= StreamedFrom && file is FileStream { Name: var path })
+            return SoundClip.Streamed(name, new(path, dataStart), (int)(dataLength / 2 / channels), channels, rate);
         var samples = new short[dataLength / width];
         file.Position = dataStart;
-        if (encoding == Integers && width == 2 && BitConverter.IsLittleEndian)
+        if (isPlain)
             file.ReadExactly(MemoryMarshal.AsBytes(samples.AsSpan()));
         else
             Convert(file, samples, encoding, width);

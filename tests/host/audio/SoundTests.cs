@@ -101,6 +101,28 @@ public sealed class SoundTests : IDisposable
     }
 
     [Fact]
+    public void ALongTuneIsReadFromItsFileAcrossItsStretchesToItsEnd()
+    {
+        // A megabyte of samples at the mixer's own rate, so that each mixed frame is one frame of the file.
+        const int Frames = 1 << 19;
+        var data = new short[Frames];
+        data.AsSpan(0, 10_000).Fill(8192);
+        data.AsSpan(10_000).Fill(-16384);
+        data.AsSpan(Frames - 100).Fill(4096);
+        var bytes = System.Runtime.InteropServices.MemoryMarshal.AsBytes(data.AsSpan()).ToArray();
+        File.WriteAllBytes(media["tune.wav"], Wav(1, 1, 16, bytes, rate: Mixer.SampleRate));
+        var tune = Assets.Load<SoundClip>("media/tune")!;
+        Assert.Equal(Frames / (float)Mixer.SampleRate, tune.Length, tolerance: 0.001f);
+
+        (Mixer.HasOutput, Mixer.Volume) = (true, 1);
+        Mixer.PlayOnce(tune);
+        Assert.Equal(0.25f, LevelAfterFrames(4_411), precision: 4);
+        Assert.Equal(-0.5f, LevelAfterFrames(30_000 - 4_411), precision: 4);
+        Assert.Equal(0.125f, LevelAfterFrames(Frames - 50 - 30_000), precision: 4);
+        Assert.Equal(0, LevelAfterFrames(100));
+    }
+
+    [Fact]
     public void AWavWithoutAFormatIsLoggedAndMissing()
     {
         File.WriteAllBytes(media["bare.wav"], [.. "RIFF\0\0\0\0WAVEdata"u8, .. BitConverter.GetBytes(2), 0, 0]);
@@ -111,14 +133,22 @@ public sealed class SoundTests : IDisposable
     static IEnumerable<byte> Repeated(byte[] frame, int times) =>
         Enumerable.Repeat(frame, times).SelectMany(bytes => bytes);
 
-    /// <summary>A WAV file at 8 kHz, whose extensible format names plain integers.</summary>
-    static byte[] Wav(int encoding, int channels, int bits, byte[] data, string before = "", int? claimed = null)
+    /// <summary>A WAV file, at 8 kHz unless told; its extensible format names plain integers.</summary>
+    static byte[] Wav(
+        int encoding,
+        int channels,
+        int bits,
+        byte[] data,
+        string before = "",
+        int? claimed = null,
+        int rate = 8000
+    )
     {
         var format = new List<byte>();
         format.AddRange(BitConverter.GetBytes((ushort)encoding));
         format.AddRange(BitConverter.GetBytes((ushort)channels));
-        format.AddRange(BitConverter.GetBytes(8000));
-        format.AddRange(BitConverter.GetBytes(8000 * channels * bits / 8));
+        format.AddRange(BitConverter.GetBytes(rate));
+        format.AddRange(BitConverter.GetBytes(rate * channels * bits / 8));
         format.AddRange(BitConverter.GetBytes((ushort)(channels * bits / 8)));
         format.AddRange(BitConverter.GetBytes((ushort)bits));
         if (encoding == 0xFFFE)
@@ -136,9 +166,11 @@ public sealed class SoundTests : IDisposable
         ];
     }
 
-    static float LevelAfter(float seconds)
+    static float LevelAfter(float seconds) => LevelAfterFrames((int)(seconds * Mixer.SampleRate));
+
+    static float LevelAfterFrames(int count)
     {
-        var frames = new Vector2[(int)(seconds * Mixer.SampleRate)];
+        var frames = new Vector2[count];
         Mixer.Mix(frames);
         return frames[^1].X;
     }
