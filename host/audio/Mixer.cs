@@ -34,8 +34,10 @@ public static class Mixer
         {
             for (var i = voices.Count - 1; i >= 0; i--)
             {
-                if (!voices[i].MixInto(frames, Numbers.Clamp01(Volume)))
-                    voices.RemoveAt(i);
+                if (voices[i].MixInto(frames, Numbers.Clamp01(Volume)))
+                    continue;
+                voices[i].Dispose();
+                voices.RemoveAt(i);
             }
         }
         foreach (ref var frame in frames)

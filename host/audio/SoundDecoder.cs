@@ -1,18 +1,30 @@
+using System.Runtime.InteropServices;
 using NLayer;
 using static System.Buffers.Binary.BinaryPrimitives;
 
 namespace Pavu.Host.Audio;
 
-/// <summary>Reads WAV and MP3 bytes; damaged ones raise <see cref="InvalidDataException"/>.</summary>
+/// <summary>Reads WAV and MP3 files; damaged ones raise <see cref="InvalidDataException"/>.</summary>
 static class SoundDecoder
 {
     const int Integers = 1;
     const int Floats = 3;
     const int Extensible = 0xFFFE;
+    const int LongestFormat = 64;
+    const int SamplesAtOnce = 4096;
 
-    public static SoundClip Wav(string name, ReadOnlySpan<byte> file)
+    // Some six seconds of a stereo tune: a longer one is read from its file as it plays.
+    const long StreamedFrom = 1 << 20;
+
+    /// <summary>
+    /// Reads the samples straight from the file into the clip, and leaves those of a long tune in its file. A tune is
+    /// megabytes, held for as long as its scene plays, and it arrives at the very moment the scene's pictures do.
+    /// </summary>
+    public static SoundClip Wav(string name, Stream file)
     {
-        var format = Chunk(file, "fmt "u8);
+        Span<byte> format = stackalloc byte[LongestFormat];
+        var (formatLength, dataStart, dataLength) = FindChunks(file, format);
+        format = format[..formatLength];
         if (format.Length < 16)
             throw new InvalidDataException("The WAV file has no format.");
         int encoding = ReadUInt16LittleEndian(format);
@@ -24,24 +36,23 @@ static class SoundDecoder
         if (channels == 0 || rate <= 0 || (encoding, width) is not ((Integers, >= 1 and <= 4) or (Floats, 4)))
             throw new InvalidDataException("The WAV file holds neither plain integers nor 32-bit floats.");
 
-        var data = Chunk(file, "data"u8);
-        var samples = new short[data.Length / width];
-        for (var i = 0; i < samples.Length; i++)
-        {
-            var sample = data.Slice(i * width, width);
-            samples[i] =
-                encoding == Floats ? ToShort(ReadSingleLittleEndian(sample))
-                : width == 1 ? (short)((sample[0] - 128) << 8)
-                : ReadInt16LittleEndian(sample[^2..]);
-        }
+        var isPlain = encoding == Integers && width == 2 && BitConverter.IsLittleEndian;
+        if (isPlain && dataLength >= StreamedFrom && file is FileStream { Name: var path })
+            return SoundClip.Streamed(name, new(path, dataStart), (int)(dataLength / 2 / channels), channels, rate);
+        var samples = new short[dataLength / width];
+        file.Position = dataStart;
+        if (isPlain)
+            file.ReadExactly(MemoryMarshal.AsBytes(samples.AsSpan()));
+        else
+            Convert(file, samples, encoding, width);
         return new(name, samples, channels, rate);
     }
 
-    public static SoundClip Mp3(string name, byte[] file)
+    public static SoundClip Mp3(string name, Stream file)
     {
         try
         {
-            using var decoder = new MpegFile(new MemoryStream(file));
+            using var decoder = new MpegFile(file);
             List<short> samples = [];
             var buffer = new float[8192];
             while (decoder.ReadSamples(buffer, 0, buffer.Length) is var count and > 0)
@@ -58,17 +69,50 @@ static class SoundDecoder
         }
     }
 
+    static void Convert(Stream file, Span<short> samples, int encoding, int width)
+    {
+        Span<byte> block = stackalloc byte[SamplesAtOnce * 4];
+        for (var done = 0; done < samples.Length; )
+        {
+            var count = Math.Min(SamplesAtOnce, samples.Length - done);
+            var bytes = block[..(count * width)];
+            file.ReadExactly(bytes);
+            for (var i = 0; i < count; i++)
+            {
+                var sample = bytes.Slice(i * width, width);
+                samples[done + i] =
+                    encoding == Floats ? ToShort(ReadSingleLittleEndian(sample))
+                    : width == 1 ? (short)((sample[0] - 128) << 8)
+                    : ReadInt16LittleEndian(sample[^2..]);
+            }
+            done += count;
+        }
+    }
+
     static short ToShort(float sample) => (short)(Math.Clamp(sample, -1, 1) * short.MaxValue);
 
-    static ReadOnlySpan<byte> Chunk(ReadOnlySpan<byte> file, ReadOnlySpan<byte> id)
+    /// <summary>Copies the format chunk and finds the samples; a chunk that claims more than the file has ends with it.</summary>
+    static (int FormatLength, long DataStart, long DataLength) FindChunks(Stream file, Span<byte> format)
     {
-        for (var start = 12; start + 8 <= file.Length; )
+        Span<byte> header = stackalloc byte[8];
+        var (formatLength, dataStart, dataLength) = (0, 0L, 0L);
+        var hasFormat = false;
+        var hasData = false;
+        for (var start = 12L; start + 8 <= file.Length && !(hasFormat && hasData); )
         {
-            var length = (int)Math.Min(ReadUInt32LittleEndian(file[(start + 4)..]), file.Length - start - 8);
-            if (file[start..].StartsWith(id))
-                return file.Slice(start + 8, length);
+            file.Position = start;
+            file.ReadExactly(header);
+            var length = Math.Min(ReadUInt32LittleEndian(header[4..]), file.Length - start - 8);
+            if (!hasFormat && header.StartsWith("fmt "u8))
+            {
+                hasFormat = true;
+                var wanted = format[..(int)Math.Min(length, format.Length)];
+                formatLength = file.ReadAtLeast(wanted, wanted.Length, throwOnEndOfStream: false);
+            }
+            else if (!hasData && header.StartsWith("data"u8))
+                (hasData, dataStart, dataLength) = (true, start + 8, length);
             start += 8 + length + (length & 1);
         }
-        return [];
+        return (formatLength, dataStart, dataLength);
     }
 }

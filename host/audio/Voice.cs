@@ -1,11 +1,12 @@
 namespace Pavu.Host.Audio;
 
 /// <summary>One clip on its way through the mixer.</summary>
-sealed class Voice(SoundClip clip, float fromSeconds)
+sealed class Voice(SoundClip clip, float fromSeconds) : IDisposable
 {
     // Gain moves over five milliseconds, so that stopping in mid-wave does not click.
     const float GainStep = 1f / (0.005f * Mixer.SampleRate);
 
+    readonly SampleReader samples = new(clip);
     double position = (double)fromSeconds * clip.SampleRate;
     float? gain = fromSeconds > 0 ? 0 : null;
     volatile bool isReleased;
@@ -15,6 +16,9 @@ sealed class Voice(SoundClip clip, float fromSeconds)
     public bool Loop { get; set; }
 
     public void Release() => isReleased = true;
+
+    /// <summary>Lets go of the clip's file, once the mixer is done with the voice.</summary>
+    public void Dispose() => samples.Dispose();
 
     /// <summary>Adds its sound to the frames; false when it has no more.</summary>
     public bool MixInto(Span<Vector2> frames, float masterVolume)
@@ -36,7 +40,7 @@ sealed class Voice(SoundClip clip, float fromSeconds)
                 : Loop ? 0
                 : index;
             level = Numbers.MoveTowards(level, target, GainStep);
-            frame += Vector2.Lerp(clip.Frame(index), clip.Frame(next), (float)(position - index)) * level;
+            frame += Vector2.Lerp(samples.Frame(index), samples.Frame(next), (float)(position - index)) * level;
             position += step;
         }
         gain = level;

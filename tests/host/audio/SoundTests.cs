@@ -70,9 +70,107 @@ public sealed class SoundTests : IDisposable
         Assert.Contains("media/rubbish", Assert.Single(host.TakeErrors()).Message);
     }
 
-    static float LevelAfter(float seconds)
+    public static TheoryData<string, byte[], float, float> WavFiles =>
+        new()
+        {
+            // The name, the file, its length in seconds and the level of its left channel.
+            { "8-bit", Wav(1, 1, 8, [.. Repeated([160], 800)]), 0.1f, 0.25f },
+            { "16-bit stereo", Wav(1, 2, 16, [.. Repeated([0x00, 0x20, 0x00, 0xC0], 400)]), 0.05f, 0.25f },
+            { "24-bit", Wav(1, 1, 24, [.. Repeated([0xFF, 0x00, 0x20], 800)]), 0.1f, 0.25f },
+            { "32-bit floats", Wav(3, 1, 32, [.. Repeated(BitConverter.GetBytes(0.25f), 800)]), 0.1f, 0.25f },
+            {
+                "extensible, after an odd chunk, its samples cut short",
+                Wav(0xFFFE, 1, 16, [.. Repeated([0x00, 0x20], 400)], before: "LIST\u0003\0\0\0abc\0", claimed: 8000),
+                0.05f,
+                0.25f
+            },
+        };
+
+    [Theory]
+    [MemberData(nameof(WavFiles))]
+    public void WavEncodingsAreReadToTheirLengthAndLevel(string name, byte[] file, float seconds, float level)
     {
-        var frames = new Vector2[(int)(seconds * Mixer.SampleRate)];
+        File.WriteAllBytes(media["tone.wav"], file);
+        var clip = Assets.Load<SoundClip>("media/tone");
+        Assert.NotNull(clip);
+        Assert.Equal(seconds, clip.Length, tolerance: 0.001f);
+        (Mixer.HasOutput, Mixer.Volume) = (true, 1);
+        Mixer.PlayOnce(clip);
+        Assert.True(Math.Abs(LevelAfter(0.01f) - level) < 0.001f, name);
+        Assert.Equal(0, LevelAfter(1));
+    }
+
+    [Fact]
+    public void ALongTuneIsReadFromItsFileAcrossItsStretchesToItsEnd()
+    {
+        // A megabyte of samples at the mixer's own rate, so that each mixed frame is one frame of the file.
+        const int Frames = 1 << 19;
+        var data = new short[Frames];
+        data.AsSpan(0, 10_000).Fill(8192);
+        data.AsSpan(10_000).Fill(-16384);
+        data.AsSpan(Frames - 100).Fill(4096);
+        var bytes = System.Runtime.InteropServices.MemoryMarshal.AsBytes(data.AsSpan()).ToArray();
+        File.WriteAllBytes(media["tune.wav"], Wav(1, 1, 16, bytes, rate: Mixer.SampleRate));
+        var tune = Assets.Load<SoundClip>("media/tune")!;
+        Assert.Equal(Frames / (float)Mixer.SampleRate, tune.Length, tolerance: 0.001f);
+
+        (Mixer.HasOutput, Mixer.Volume) = (true, 1);
+        Mixer.PlayOnce(tune);
+        Assert.Equal(0.25f, LevelAfterFrames(4_411), precision: 4);
+        Assert.Equal(-0.5f, LevelAfterFrames(30_000 - 4_411), precision: 4);
+        Assert.Equal(0.125f, LevelAfterFrames(Frames - 50 - 30_000), precision: 4);
+        Assert.Equal(0, LevelAfterFrames(100));
+    }
+
+    [Fact]
+    public void AWavWithoutAFormatIsLoggedAndMissing()
+    {
+        File.WriteAllBytes(media["bare.wav"], [.. "RIFF\0\0\0\0WAVEdata"u8, .. BitConverter.GetBytes(2), 0, 0]);
+        Assert.Null(Assets.Load<SoundClip>("media/bare"));
+        Assert.Contains("no format", Assert.Single(host.TakeErrors()).Message);
+    }
+
+    static IEnumerable<byte> Repeated(byte[] frame, int times) =>
+        Enumerable.Repeat(frame, times).SelectMany(bytes => bytes);
+
+    /// <summary>A WAV file, at 8 kHz unless told; its extensible format names plain integers.</summary>
+    static byte[] Wav(
+        int encoding,
+        int channels,
+        int bits,
+        byte[] data,
+        string before = "",
+        int? claimed = null,
+        int rate = 8000
+    )
+    {
+        var format = new List<byte>();
+        format.AddRange(BitConverter.GetBytes((ushort)encoding));
+        format.AddRange(BitConverter.GetBytes((ushort)channels));
+        format.AddRange(BitConverter.GetBytes(rate));
+        format.AddRange(BitConverter.GetBytes(rate * channels * bits / 8));
+        format.AddRange(BitConverter.GetBytes((ushort)(channels * bits / 8)));
+        format.AddRange(BitConverter.GetBytes((ushort)bits));
+        if (encoding == 0xFFFE)
+            format.AddRange([22, 0, .. BitConverter.GetBytes((ushort)bits), 0, 0, 0, 0, 1, 0, .. new byte[14]]);
+        return
+        [
+            .. "RIFF\0\0\0\0WAVE"u8,
+            .. System.Text.Encoding.Latin1.GetBytes(before),
+            .. "fmt "u8,
+            .. BitConverter.GetBytes(format.Count),
+            .. format,
+            .. "data"u8,
+            .. BitConverter.GetBytes(claimed ?? data.Length),
+            .. data,
+        ];
+    }
+
+    static float LevelAfter(float seconds) => LevelAfterFrames((int)(seconds * Mixer.SampleRate));
+
+    static float LevelAfterFrames(int count)
+    {
+        var frames = new Vector2[count];
         Mixer.Mix(frames);
         return frames[^1].X;
     }
