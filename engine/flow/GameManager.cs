@@ -340,7 +340,10 @@ public sealed class GameManager : Component
 
         if (!instance.coinsEnabled && CoinSystem.instance.Exists())
             CoinSystem.instance.Owner.Active = false;
-        var bars = Stage.Find<BarsContainer>() ?? new SceneObject(BarsContainer.OBJECT_NAME).Add<BarsContainer>();
+        var bars =
+            BarsContainer.instance.OrNull()
+            ?? Stage.Find<BarsContainer>()
+            ?? new SceneObject(BarsContainer.OBJECT_NAME).Add<BarsContainer>();
         bars.Init();
         if (levelUpEnabled && LevelUpSystem.instance.Exists())
         {
