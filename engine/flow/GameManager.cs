@@ -258,6 +258,9 @@ public sealed class GameManager : Component
     {
         if (instance is not { } manager || Template.activeInstance is not { } template)
             return;
+        // The manager lives for the whole run: sources left on it would add up with every quiet scene.
+        foreach (var source in manager.soundtracks ?? [])
+            source.OrNull()?.Destroy();
         manager.soundtracks = [];
         foreach (var clip in template.soundtracks ?? [])
             manager.soundtracks.Add(StartLoop(manager.Owner, clip));
@@ -340,7 +343,10 @@ public sealed class GameManager : Component
 
         if (!instance.coinsEnabled && CoinSystem.instance.Exists())
             CoinSystem.instance.Owner.Active = false;
-        var bars = Stage.Find<BarsContainer>() ?? new SceneObject(BarsContainer.OBJECT_NAME).Add<BarsContainer>();
+        var bars =
+            BarsContainer.instance.OrNull()
+            ?? Stage.Find<BarsContainer>()
+            ?? new SceneObject(BarsContainer.OBJECT_NAME).Add<BarsContainer>();
         bars.Init();
         if (levelUpEnabled && LevelUpSystem.instance.Exists())
         {

@@ -19,6 +19,9 @@ public class BarsContainer : Component
 
     public EnabledState state;
 
+    /// <summary>The row in use; a scene that brings another (the title, when it is visited again) finds this one.</summary>
+    public static BarsContainer? instance { get; private set; }
+
     public CoinSystem? coinsBar;
 
     public LevelUpSystem? progressBar;
@@ -33,8 +36,9 @@ public class BarsContainer : Component
     /// <summary>Finds the bars and lines up those that are switched on; run again whenever a switch changes.</summary>
     public void Init()
     {
-        coinsBar = FirstRunning<CoinSystem>();
-        progressBar = FirstRunning<LevelUpSystem>();
+        // The bars in use are those of the row kept from earlier scenes, not the copies a revisited scene brings.
+        coinsBar = CoinSystem.instance.OrNull() ?? FirstRunning<CoinSystem>();
+        progressBar = LevelUpSystem.instance.OrNull() ?? FirstRunning<LevelUpSystem>();
         spriteTimerBar = FirstRunning<SpriteProgressBar>();
         timerBar = FirstRunning<Timer>();
         Owner.Position = RowPosition;
@@ -69,9 +73,25 @@ public class BarsContainer : Component
             Owner.KeepAcrossScenes();
     }
 
-    protected override void OnCreate() => SceneLoader.Loaded += OnSceneLoaded;
+    protected override void OnCreate()
+    {
+        // A second row with bars would be kept across scenes too, for the rest of the run, drawn over the first; one
+        // that has none yet is the manager's stand-in, and gives way.
+        if (instance.Exists() && instance != this && (instance.coinsBar.Exists() || instance.progressBar.Exists()))
+        {
+            Owner.DestroyNow();
+            return;
+        }
+        instance = this;
+        SceneLoader.Loaded += OnSceneLoaded;
+    }
 
-    protected override void OnDestroyed() => SceneLoader.Loaded -= OnSceneLoaded;
+    protected override void OnDestroyed()
+    {
+        SceneLoader.Loaded -= OnSceneLoaded;
+        if (instance == this)
+            instance = null;
+    }
 
     static T? FirstRunning<T>()
         where T : Component => Stage.FindAll<T>().Find(component => component.Enabled);

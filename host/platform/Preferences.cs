@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text;
 using System.Text.Json;
 using System.Threading;
 
@@ -45,19 +47,22 @@ public static class Preferences
     /// <summary>Blocks until every flush so far is in the file.</summary>
     public static void WaitForWrites() => writer.Drain();
 
+    // The text is made by hand: a JSON writer escapes a long value in a buffer borrowed from the shared pool, which
+    // each worker that has written the preferences would then keep.
     static void Write(IReadOnlyList<KeyValuePair<string, string?>> pairs, string path)
     {
-        using var bytes = new MemoryStream();
-        using (var json = new Utf8JsonWriter(bytes))
+        var json = new StringBuilder("{");
+        var separator = "";
+        foreach (var (key, value) in pairs)
         {
-            json.WriteStartObject();
-            foreach (var (key, value) in pairs)
-                json.WriteString(key, value);
-            json.WriteEndObject();
+            AppendQuoted(json.Append(separator), key).Append(':');
+            AppendQuoted(json, value ?? "");
+            separator = ",";
         }
+        var bytes = Encoding.UTF8.GetBytes(json.Append('}').ToString());
         try
         {
-            SafeFile.Write(path, bytes.ToArray());
+            SafeFile.Write(path, bytes);
         }
         catch (Exception exception) when (SafeFile.IsFileFault(exception))
         {
@@ -65,6 +70,24 @@ public static class Preferences
             if (SafeFile.NoteRefused(path))
                 Log.Error($"The preferences could not be written: {exception.Message}");
         }
+    }
+
+    static StringBuilder AppendQuoted(StringBuilder json, string text)
+    {
+        json.Append('"');
+        foreach (var letter in text)
+        {
+            _ = letter switch
+            {
+                '\\' or '"' => json.Append('\\').Append(letter),
+                '\n' => json.Append("\\n"),
+                '\r' => json.Append("\\r"),
+                '\t' => json.Append("\\t"),
+                < ' ' => json.Append("\\u").Append(((int)letter).ToString("x4", CultureInfo.InvariantCulture)),
+                _ => json.Append(letter),
+            };
+        }
+        return json.Append('"');
     }
 
     internal static void Open(string path)

@@ -42,7 +42,8 @@ public static class SDKDebug
     public static IReadOnlyList<ServiceName> Services => services;
 
     /// <summary>The lines not yet shown, newest first; whoever shows them empties the list.</summary>
-    public static List<SDKLog> logQueue { get; } = [];
+    /// <remarks>Room for every line it may hold is made at once, so that a long run does not grow it in steps.</remarks>
+    public static List<SDKLog> logQueue { get; } = new(LineLimit);
 
     public static void InitDebugService(ServiceName service)
     {

@@ -88,8 +88,13 @@ public sealed record SavedDataParserPairs(List<SavedDataParserPair> pairs)
     {
         switch (reader.TokenType)
         {
-            case JsonTokenType.String:
+            case JsonTokenType.String when !reader.ValueIsEscaped:
                 return reader.GetString() ?? "";
+            case JsonTokenType.String:
+                // Unescaped here rather than by the reader, which would borrow room for a long value from the shared
+                // pool, and the worker that checks a save would keep it.
+                var unescaped = new byte[reader.ValueSpan.Length];
+                return Encoding.UTF8.GetString(unescaped, 0, reader.CopyString(unescaped));
             case JsonTokenType.Null:
                 return "";
             case JsonTokenType.True:

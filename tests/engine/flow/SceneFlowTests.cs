@@ -145,6 +145,8 @@ public sealed class SceneFlowTests : IDisposable
 
         host.PressKey(Key.Escape);
         Arrive("Title (1)");
+        // The quiet story stopped the tunes before it; the manager keeps only the sources it plays.
+        Assert.Equal(manager.soundtracks!, manager.Owner.GetAll<SoundSource>());
         Assert.False(Application.IsQuitRequested);
         host.PressKey(Key.Escape);
         Assert.True(Application.IsQuitRequested);
