@@ -119,7 +119,7 @@ public sealed class GameWindow : IDisposable
 
             // Whether it went behind a cover or straight into the next scene.
             if (left is not null)
-                display.ReleaseDriverFrames();
+                LetGoOfScene();
         }
         else if (framesUntilRelease > 0 && --framesUntilRelease == 0)
         {
@@ -127,6 +127,14 @@ public sealed class GameWindow : IDisposable
             display.ReleaseUnusedTextures(UnusedTexturesAge);
             NativeHeap.GiveBackSpare();
         }
+    }
+
+    // The glyphs of every size of text the old scenes showed would otherwise pile up toward the font cache's limit of
+    // some megabytes; let go with the scene, the next one makes its own again at the cost of its first frame or two.
+    void LetGoOfScene()
+    {
+        display.ReleaseDriverFrames();
+        SKGraphics.PurgeFontCache();
     }
 
     // Ctrl+C and a system shutdown end the run as the close button does, so that progress is saved.
