@@ -85,11 +85,14 @@ public class Template41Layer : SliceableTemplate, IOverlapListener
         {
             rb.Kind = BodyKind.Kinematic;
             (rb.GravityScale, rb.AngularDrag, rb.Mass) = (1, 0.1f, 1);
-            // Thrown objects pass through one another: one that came to rest on a parked template would never
-            // fall below the line, and the game would wait for it for ever.
+            // Thrown objects keep apart: overlapping one another, they would cut one another.
             if (Array.IndexOf(rb.IgnoredLayers, SlicedLayer) < 0)
                 rb.IgnoredLayers = [.. rb.IgnoredLayers, SlicedLayer];
         }
+        // A thrown object flies in front of the scene. Were it solid, it could come down on the character, a heart or a
+        // button and lie there, cut and unseen or whole, and the game, which waits for it to fall, would never end.
+        foreach (var collider in Owner.GetAll<Collider>())
+            collider.IsTrigger = true;
         audioSource = Owner.Add<SoundSource>();
         camera = Camera.Main;
         var (width, height) = (Screen.Width, Screen.Height);
@@ -165,9 +168,10 @@ public class Template41Layer : SliceableTemplate, IOverlapListener
             layerState = State.STATE_MISSED;
     }
 
+    /// <summary>Only the blade cuts: a solid circle, such as a button, that the object flies past does not.</summary>
     public void OnOverlapBegin(Collider other)
     {
-        if (other.GetType() == typeof(CircleCollider))
+        if (other.IsTrigger && other.GetType() == typeof(CircleCollider))
             PerformSlicing();
     }
 

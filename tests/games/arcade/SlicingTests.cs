@@ -104,6 +104,34 @@ public sealed class SlicingTests : TemplateFixture
         Assert.True(IsCompleted("Test"));
     }
 
+    // The character, the hearts and the buttons stand in the scene with solid colliders. A thrown object that came
+    // down on one would lie there, cut and unseen or whole, and the game would wait for it for ever. Passing through a
+    // solid circle, such as a button, while a finger is down elsewhere cuts nothing: only the blade cuts.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AThrownObjectThatComesDownOnSomethingSolidFallsThroughItAndTheGameEnds(bool cut)
+    {
+        var game = Swipe(subtype: 3, lives: 0);
+        var copy = cut ? SwipeAcrossNext(game) : null;
+        host.RunUntil(() =>
+            (copy ??= game.objects_in_stage.Find(thrown => thrown.layerState == Template41Layer.State.STATE_LAUNCHED))
+                is { rb.Velocity.Y: < 0 }
+        );
+        host.Press(new Vector2(10, 10));
+        var below = copy!.Owner.Position.XY;
+        new SceneObject("button") { Position = (below - new Vector2(0, 1)).WithZ() }.Add(
+            new CircleCollider { Radius = 0.3f }
+        );
+        new SceneObject("shelf") { Position = (below - new Vector2(0, 1.5f)).WithZ() }.Add(
+            new BoxCollider { Size = new(60, 0.2f) }
+        );
+        host.RunUntil(() => game.state != Template.STAT_ENABLED, withinSeconds: 30, what: "the end");
+        host.Release();
+        Assert.Empty(game.objects_in_stage);
+        Assert.Equal(cut, copy.sliced);
+    }
+
     [Fact]
     public void EveryWrongCutCostsALifeAndShakesTheCameraBackToRestAndTheLastRestarts()
     {
