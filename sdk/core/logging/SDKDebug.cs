@@ -41,8 +41,8 @@ public static class SDKDebug
     /// <summary>The services that have a test-mode switch, in the order of their start.</summary>
     public static IReadOnlyList<ServiceName> Services => services;
 
-    /// <summary>Room for the letters of every line it keeps, at the length of a typical line.</summary>
-    public const int LetterLimit = LineLimit * 96;
+    /// <summary>Room for the letters of the lines it keeps: a line has some 50, so a run of far longer ones keeps fewer.</summary>
+    public const int LetterLimit = LineLimit * 80;
 
     // Made at its full size, so that a long run's lines make nothing that lasts; any thread may log.
     static readonly LogRing lines = new(LineLimit, LetterLimit, parts: 1);

@@ -22,8 +22,8 @@ public sealed class DebugConsole : Component
     /// <summary>The Logs tab keeps only its newest rows, so a closed console need not keep more than a few of those.</summary>
     public const int LogsQueueLimit = 500;
 
-    /// <summary>Room for the letters of the lines waiting, at the length of a typical line with its scene's name.</summary>
-    public const int QueueLetterLimit = LogsQueueLimit * 128;
+    /// <summary>Room for the letters of the lines waiting: some 60 with the scene's name, and a few stack traces besides.</summary>
+    public const int QueueLetterLimit = LogsQueueLimit * 112;
 
     // Made at its full size, and a line waits as letters and plain values, so that hearing one while closed makes
     // nothing that lasts; the row's record is made when the line is shown.
