@@ -41,9 +41,26 @@ public static class SDKDebug
     /// <summary>The services that have a test-mode switch, in the order of their start.</summary>
     public static IReadOnlyList<ServiceName> Services => services;
 
-    /// <summary>The lines not yet shown, newest first; whoever shows them empties the list.</summary>
-    /// <remarks>Room for every line it may hold is made at once, so that a long run does not grow it in steps.</remarks>
-    public static List<SDKLog> logQueue { get; } = new(LineLimit);
+    /// <summary>Room for the letters of the lines it keeps: a line has some 50, so a run of far longer ones keeps fewer.</summary>
+    public const int LetterLimit = LineLimit * 80;
+
+    // Made at its full size, so that a long run's lines make nothing that lasts; any thread may log.
+    static readonly LogRing lines = new(LineLimit, LetterLimit, parts: 1);
+
+    /// <summary>The lines not yet shown, newest first, made as they are read.</summary>
+    public static IReadOnlyList<SDKLog> logQueue
+    {
+        get
+        {
+            lock (lines)
+            {
+                var queued = new List<SDKLog>(lines.Count);
+                for (var index = lines.Count - 1; index >= 0; index--)
+                    queued.Add(Line(index));
+                return queued;
+            }
+        }
+    }
 
     public static void InitDebugService(ServiceName service)
     {
@@ -53,10 +70,24 @@ public static class SDKDebug
 
     public static void Log(ServiceName service, string message)
     {
-        if (logQueue.Count >= LineLimit)
-            logQueue.RemoveAt(logQueue.Count - 1);
-        logQueue.Insert(0, new(service, message, Clock.Now));
+        lock (lines)
+            lines.Add(Clock.Now, (int)service, message);
     }
+
+    /// <summary>The oldest line not yet shown, which whoever shows it takes out; null when there is none.</summary>
+    public static SDKLog? TakeOldest()
+    {
+        lock (lines)
+        {
+            if (lines.Count == 0)
+                return null;
+            var line = Line(0);
+            lines.RemoveOldest();
+            return line;
+        }
+    }
+
+    static SDKLog Line(int index) => new((ServiceName)lines.KindOf(index), lines.TextOf(index, 0), lines.TimeOf(index));
 
     public static bool IsServiceInTestMode(ServiceName service) => SavedData.GetInt(TestModeKey(service), 0) == 1;
 

@@ -181,11 +181,8 @@ public sealed class ContentText : Component
     {
         if (!isSDKLogs)
             return;
-        var queue = SDKDebug.logQueue;
-        for (var i = queue.Count - 1; i >= 0; i--)
+        while (SDKDebug.TakeOldest() is { } record)
         {
-            var record = queue[i];
-            queue.RemoveAt(i);
             AddLog(
                 record.message
                     + "\n"

@@ -22,9 +22,12 @@ public sealed class DebugConsole : Component
     /// <summary>The Logs tab keeps only its newest rows, so a closed console need not keep more than a few of those.</summary>
     public const int LogsQueueLimit = 500;
 
-    // Room for every line it may hold is made at once, and a line waits as plain values, so that hearing one while
-    // closed makes nothing; the row's record is made when the line is shown.
-    static readonly Queue<QueuedLog> logsQueue = new(LogsQueueLimit);
+    /// <summary>Room for the letters of the lines waiting: some 60 with the scene's name, and a few stack traces besides.</summary>
+    public const int QueueLetterLimit = LogsQueueLimit * 112;
+
+    // Made at its full size, and a line waits as letters and plain values, so that hearing one while closed makes
+    // nothing that lasts; the row's record is made when the line is shown.
+    static readonly LogRing logsQueue = new(LogsQueueLimit, QueueLetterLimit, parts: 3);
 
     readonly OrderedDictionary<string, DebugConsoleCommand> command_list = [];
     readonly OrderedDictionary<string, DebugConsoleCommand> locked_command_list = [];
@@ -133,15 +136,12 @@ public sealed class DebugConsole : Component
 
     public static void HandleLogs(string logString, string stackTrace, DebugLogType type)
     {
-        var queued = new QueuedLog(Stage.Current.Name, Clock.Now, logString, stackTrace, type);
         if (console_open && instance is { } console)
         {
-            console.console.HandleLog(queued.Record);
+            console.console.HandleLog(new(Stage.Current.Name, Clock.Now, logString, stackTrace, type));
             return;
         }
-        if (logsQueue.Count >= LogsQueueLimit)
-            logsQueue.Dequeue();
-        logsQueue.Enqueue(queued);
+        logsQueue.Add(Clock.Now, (int)type, Stage.Current.Name, logString, stackTrace);
     }
 
     public static string computeHash(string data)
@@ -168,8 +168,18 @@ public sealed class DebugConsole : Component
         console.Owner.Active = true;
         SavedData.SetInt(KEY_SAVED_STATE, 1);
         OnShow?.Invoke();
-        while (logsQueue.TryDequeue(out var queued))
-            console.HandleLog(queued.Record);
+        while (logsQueue.Count > 0)
+        {
+            var record = new DebugLog(
+                logsQueue.TextOf(0, 0),
+                logsQueue.TimeOf(0),
+                logsQueue.TextOf(0, 1),
+                logsQueue.TextOf(0, 2),
+                (DebugLogType)logsQueue.KindOf(0)
+            );
+            logsQueue.RemoveOldest();
+            console.HandleLog(record);
+        }
     }
 
     [UiAction]
@@ -317,18 +327,6 @@ public sealed class DebugConsole : Component
 
     static void OnLogReceived(LogLine line) =>
         HandleLogs(line.Message, line.StackTrace is "" ? "" : line.StackTrace + "\n", DebugLog.TypeOf(line.Level));
-
-    /// <summary>A line heard while the console is closed, as it will be shown.</summary>
-    readonly record struct QueuedLog(
-        string SceneName,
-        DateTime Time,
-        string Message,
-        string StackTrace,
-        DebugLogType Type
-    )
-    {
-        public DebugLog Record => new(SceneName, Time, Message, StackTrace, Type);
-    }
 
     void InitializeCommands()
     {
