@@ -17,6 +17,10 @@ sealed class PictureArrival
     // which goes first, uploads with no other raster beside it.
     const long MostBytesAhead = 8L << 20;
     const int MostWorkers = 4;
+
+    /// <summary>How many pictures decode at once, here and wherever a scene's pictures decode ahead.</summary>
+    public static int Workers { get; } = Math.Min(MostWorkers, Math.Max(1, Environment.ProcessorCount - 1));
+
     static readonly long UploadBudget = Stopwatch.Frequency * 6 / 1000;
     static int lastGeneration;
 
@@ -55,7 +59,7 @@ sealed class PictureArrival
             .. pictures.Distinct().OrderByDescending(picture => (long)picture.Width * picture.Height),
         ]);
         Current = arrival;
-        for (var worker = 0; worker < Math.Min(MostWorkers, Math.Max(1, Environment.ProcessorCount - 1)); worker++)
+        for (var worker = 0; worker < Workers; worker++)
             Task.Run(arrival.Decode);
         return arrival;
     }

@@ -170,9 +170,14 @@ public sealed class Texture : IAsset<Texture>
     }
 
     /// <summary>Decodes the pictures that have neither a drawable form nor an upload, in parallel, off the drawing thread.</summary>
+    /// <remarks>
+    /// On as many workers as an arrival behind the cover: left to itself the loop would take every thread the pool
+    /// can make, each of which then lingers with its own stores and stack.
+    /// </remarks>
     internal static void DecodeAhead(IEnumerable<Texture> pictures) =>
         Parallel.ForEach(
             pictures.Distinct().OrderByDescending(picture => picture.Width * picture.Height),
+            new ParallelOptions { MaxDegreeOfParallelism = PictureArrival.Workers },
             static picture => _ = picture.DecodeIfWanted()
         );
 
