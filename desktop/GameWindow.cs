@@ -131,10 +131,13 @@ public sealed class GameWindow : IDisposable
 
     // The glyphs of every size of text the old scenes showed would otherwise pile up toward the font cache's limit of
     // some megabytes; let go with the scene, the next one makes its own again at the cost of its first frame or two.
+    // What the old scene's pictures, glyphs and driver frames held is free by now but still kept by the C allocator;
+    // handed back before the next scene's pictures decode, it no longer stands beside them at the arrival.
     void LetGoOfScene()
     {
         display.ReleaseDriverFrames();
         SKGraphics.PurgeFontCache();
+        NativeHeap.GiveBackSpare();
     }
 
     // Ctrl+C and a system shutdown end the run as the close button does, so that progress is saved.
