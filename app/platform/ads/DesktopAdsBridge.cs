@@ -102,10 +102,15 @@ public sealed class DesktopAdsBridge : AdsNativeBridge
         Send(kind.Registration, kind.Opened, "");
     }
 
+    // A registration is the receiver and then the names of its events; the panel's no-fill is sent all run long, so
+    // the names are read in place rather than sliced off.
     void Send(string registration, int place, string message)
     {
-        if (registrations.GetValueOrDefault(registration) is [var receiver, .. var names] && place < names.Length)
-            NativeMessages.Send(receiver, names[place], message);
+        if (
+            registrations.GetValueOrDefault(registration) is [var receiver, ..] registered
+            && place + 1 < registered.Length
+        )
+            NativeMessages.Send(receiver, registered[place + 1], message);
     }
 
     sealed record Kind(string Registration, int Loaded, int Opened, int Closed, int? Completed);

@@ -44,7 +44,16 @@ public sealed partial class PavuAds
     public static event Action<PavuAdsEvent>? OnConversionModelUpdate;
     public static event Action<PavuAdsEvent>? OnLoggedNativeMessage;
 
-    public static PavuAdsEvent parseEvent(PavuAdsEvent.eventId id, string? message) => new(id, message);
+    // An event is a value, so the last of each kind is given again for the same text: an ad that finds no fill is told
+    // so again all run long, and each time makes nothing.
+    static readonly PavuAdsEvent?[] lastEvents = new PavuAdsEvent?[Enum.GetValues<PavuAdsEvent.eventId>().Length];
+
+    public static PavuAdsEvent parseEvent(PavuAdsEvent.eventId id, string? message)
+    {
+        if (lastEvents[(int)id] is { } last && Equals(last.data, message))
+            return last;
+        return lastEvents[(int)id] = new(id, message);
+    }
 
     public void OnInterstitialLoadedCallback(string? message) =>
         OnInterstitialLoaded?.Invoke(parseEvent(INTERSTITIAL_LOADED, message));

@@ -9,12 +9,18 @@ public sealed class PavuAdsAndroid : InterfaceNativeBridge
     object? activity;
     object? context;
 
+    // The arguments of the calls that take only the context or the activity and the context: an ad that finds no fill
+    // is asked for again all run long, each time without making anything.
+    object?[] inContext = [];
+    object?[] forPanel = [];
+
     public void InitNativeBridge(string object_name)
     {
         if (NativeLibraries.Find<IAdsLibrary>() is not { } library)
             return;
         activity = library.CurrentActivity;
         context = library.ApplicationContext;
+        (inContext, forPanel) = ([context], [activity, context]);
         nativeBridge = library.GetInstance(activity);
 
         SetStaticEvents(
@@ -228,13 +234,13 @@ public sealed class PavuAdsAndroid : InterfaceNativeBridge
     void CallInContext(string method)
     {
         if (context is not null)
-            Call(method, context);
+            Call(method, inContext);
     }
 
     void CallForPanel(string method, params object?[] arguments)
     {
         if (activity is not null && context is not null)
-            Call(method, [activity, context, .. arguments]);
+            Call(method, arguments.Length == 0 ? forPanel : [activity, context, .. arguments]);
     }
 
     void Register(string method, string receiver, params string[] callbacks)
