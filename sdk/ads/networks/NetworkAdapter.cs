@@ -124,6 +124,13 @@ public abstract class NetworkAdapter(
 
     protected void Debug(string text) => SDKDebug.Log(debugService, $"{debugPrefix ?? platform}: {text}");
 
+    /// <summary>Keeps the line without making a string of it, as the network's answers come all run long.</summary>
+    protected void Debug(ref DebugLine text)
+    {
+        SDKDebug.Log(debugService, $"{debugPrefix ?? platform}: {text.Text}");
+        text.Release();
+    }
+
     /// <summary>An ad type as debug lines spell it.</summary>
     protected static string Spoken(string type) => type.Replace('_', ' ');
 }

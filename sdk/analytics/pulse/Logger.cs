@@ -13,7 +13,16 @@ public static class Logger
     public static void Log(string message, string colour) =>
         SDKDebug.Log(SDKDebug.ServiceName.PavuPulse, $"<color=#{colour}>{message}</color>");
 
+    /// <summary>Keeps the line without making a string of it; its colour is put around it as it is kept.</summary>
+    public static void Log(ref DebugLine message, string colour)
+    {
+        SDKDebug.Log(SDKDebug.ServiceName.PavuPulse, $"<color=#{colour}>{message.Text}</color>");
+        message.Release();
+    }
+
     public static void LogInfo(string message) => Log(message, Grey);
+
+    public static void LogInfo(ref DebugLine message) => Log(ref message, Grey);
 
     public static void LogRequest(string message) => Log(message, Green);
 

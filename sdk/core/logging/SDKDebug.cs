@@ -74,6 +74,14 @@ public static class SDKDebug
             lines.Add(Clock.Now, (int)service, message);
     }
 
+    /// <summary>Keeps a line written in place, which makes nothing: no string is made of it until it is read.</summary>
+    public static void Log(ServiceName service, ref DebugLine message)
+    {
+        lock (lines)
+            lines.Add(Clock.Now, (int)service, message.Text);
+        message.Release();
+    }
+
     /// <summary>The oldest line not yet shown, which whoever shows it takes out; null when there is none.</summary>
     public static SDKLog? TakeOldest()
     {
