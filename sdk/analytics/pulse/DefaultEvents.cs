@@ -96,6 +96,7 @@ public static class DefaultEvents
         Track(EVENT_NAME_PAGE_VIEW, new() { ["l"] = label, ["t"] = seconds });
     }
 
+    /// <summary>Each failed load of an ad is told, and one that finds no fill is asked for again all run long.</summary>
     public static void TrackAdLoaded(
         int loadTime,
         bool success,
@@ -103,7 +104,10 @@ public static class DefaultEvents
         int attempt,
         string? network,
         string? format
-    ) =>
+    )
+    {
+        if (PavuPulseWrapper.Drops(EVENT_NAME_AD_LOADED))
+            return;
         Track(
             EVENT_NAME_AD_LOADED,
             new()
@@ -116,6 +120,7 @@ public static class DefaultEvents
                 ["f"] = format,
             }
         );
+    }
 
     public static void TrackInstall(InstallTrackerData data) =>
         Track(

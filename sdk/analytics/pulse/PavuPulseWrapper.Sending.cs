@@ -47,7 +47,7 @@ public sealed partial class PavuPulseWrapper
         }
         else if (failed)
         {
-            Logger.LogInfo(TryTrackLine + name + ", Dropped, the package has no config for this run.");
+            NoteDropped(name);
         }
         else
         {
@@ -55,6 +55,22 @@ public sealed partial class PavuPulseWrapper
             cachedEvents.Add(record);
         }
     }
+
+    /// <summary>
+    /// Whether a record of the name would be dropped, the package having no configuration for this run; if so, says
+    /// so as <see cref="TryTrackEvent"/> does. A report that comes all run long, such as an ad's failed load, need
+    /// then make no record only to drop it.
+    /// </summary>
+    public static bool Drops(string name)
+    {
+        if (initialized || !failed)
+            return false;
+        NoteDropped(name);
+        return true;
+    }
+
+    static void NoteDropped(string name) =>
+        Logger.LogInfo($"{TryTrackLine}{name}, Dropped, the package has no config for this run.");
 
     public static void SendEvent(PavuPulseEvent record)
     {
