@@ -119,6 +119,32 @@ public sealed class OwnNetworkTests
         Assert.Equal("12", await target);
     }
 
+    /// <summary>
+    /// The desktop has no panels, so the panel is asked for again all run long, at longer and longer waits, and the asks
+    /// land in scenes where nothing else happens: the ask, the answer, its debug lines and its report make nothing.
+    /// </summary>
+    [Fact]
+    public void AskingAgainForThePanelAllocatesNothing()
+    {
+        using var host = StartWithAds();
+        var panel = AdServices.unique_ads.Find(ad => ad.type == AdData.TYPE_PANEL)!;
+
+        // The first asks compile the way and fill its look-ups.
+        host.RunUntil(() => panel.attempt >= 3, withinSeconds: 60);
+        for (var ask = 0; ask < 2; ask++)
+        {
+            var attempt = panel.attempt;
+            host.RunUntil(() => panel.preload_timeout < 0.1, withinSeconds: 100);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var frames = 0; panel.attempt == attempt && frames < 60; frames++)
+                host.Step();
+            host.Step();
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Equal((attempt + 1, AdData.STATE_EMPTY), (panel.attempt, panel.state));
+            Assert.Equal(0, bytes);
+        }
+    }
+
     [Fact]
     public void WithAdsSwitchedOffNothingShowsAndRewardsAreFree()
     {
