@@ -4,6 +4,7 @@ using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Threading;
 using Pavu.Engine.Content;
+using Pavu.Engine.Objects;
 using Pavu.Engine.Templates;
 using Pavu.Importer;
 using Pavu.Importer.Presets;
@@ -134,6 +135,8 @@ public static class CodeWarmup
             """<p name="preset" value="idle_wave"/><p name="direction" value="40,0"/><p name="speed" value="0.3"/>"""
         );
         AnimationSettingsInitializer.ParseData(entry, "idle_ani");
+        // An event named by an object's settings, read as the loader reads it.
+        Enum.TryParse<PlayObj.Event>(nameof(PlayObj.Event.CLICK), ignoreCase: true, out _);
     }
 
     static Type[] TypesOf(Assembly assembly)
