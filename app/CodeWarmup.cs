@@ -3,8 +3,11 @@ using System.Diagnostics;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Threading;
+using Pavu.Engine.Content;
+using Pavu.Engine.Objects;
 using Pavu.Engine.Templates;
 using Pavu.Importer;
+using Pavu.Importer.Presets;
 using Pavu.Sdk.Core;
 
 namespace Pavu.App;
@@ -90,6 +93,7 @@ public static class CodeWarmup
     {
         try
         {
+            MakeFirstTables();
             waiting = new(FirstNeeded.SelectMany(TypesOf));
         }
         catch (Exception exception)
@@ -115,6 +119,24 @@ public static class CodeWarmup
         }
         if (Interlocked.Decrement(ref running) == 0)
             Took = Stopwatch.GetElapsedTime(start);
+    }
+
+    /// <summary>
+    /// Makes the one-time tables that the first scene reads, and compiles the generic code it calls over value types,
+    /// which preparing cannot name and the code compiled ahead cannot hold, as it stands in another assembly.
+    /// </summary>
+    /// <remarks>Only what builds nothing: the scene's objects are the main thread's alone.</remarks>
+    static void MakeFirstTables()
+    {
+        AnimationPresetTables.Make();
+        // An animation of an object, read as a scene's would be: its numbers and vectors from the entry and the tables.
+        var entry = new XMLNode();
+        entry.Parse(
+            """<p name="preset" value="idle_wave"/><p name="direction" value="40,0"/><p name="speed" value="0.3"/>"""
+        );
+        AnimationSettingsInitializer.ParseData(entry, "idle_ani");
+        // An event named by an object's settings, read as the loader reads it.
+        Enum.TryParse<PlayObj.Event>(nameof(PlayObj.Event.CLICK), ignoreCase: true, out _);
     }
 
     static Type[] TypesOf(Assembly assembly)

@@ -2,6 +2,7 @@ using Pavu.Engine.Templates;
 using Pavu.Games.Creative.Smart;
 using Pavu.Importer;
 using Pavu.Sdk.Core;
+using Pavu.Sdk.Devtools;
 
 namespace Pavu.App;
 
@@ -18,6 +19,7 @@ public static class Startup
     {
         // Started first, so that the worker is done with it before the first scene is built beside it.
         AppConfig.Prepare();
+        IntegrationTestController.Prepare();
         ContentSystem.Install();
         Template.SmartObjectGenerator = holder => holder.Add<SmartObjectGeneratorTemplate45>();
         ContentSystem.Play(contentFolder);

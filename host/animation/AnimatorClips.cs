@@ -40,8 +40,19 @@ public sealed class AnimatorClips : IAsset<AnimatorClips>
                 ? (time.Seconds, name.Text)
                 : throw entry.Fault("must be [time, name], within the state's length");
 
-        var events = (state["events"]?.Items ?? []).Select(ReadEvent).OrderBy(entry => entry.Item1);
-        return new(clip, loops, state["next"]?.Text, [.. events]);
+        // In order of time, those at the same time as written. A plain insertion rather than a sorting query, which
+        // the first scene would wait to have compiled for these pairs; a state has a handful of events.
+        var entries = state["events"]?.Items ?? [];
+        var events = new (float, string)[entries.Length];
+        for (var index = 0; index < entries.Length; index++)
+        {
+            var entry = ReadEvent(entries[index]);
+            var place = index;
+            for (; place > 0 && events[place - 1].Item1 > entry.Item1; place--)
+                events[place] = events[place - 1];
+            events[place] = entry;
+        }
+        return new(clip, loops, state["next"]?.Text, events);
     }
 
     int FindTarget(Field track, string path, Channel channel)

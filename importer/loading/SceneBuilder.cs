@@ -44,7 +44,10 @@ sealed class SceneBuilder(XMLNode scene, XMLNode? common, bool addsManager)
             depth -= ObjectSpacing;
         }
 
-        List<SceneObject> made = [.. builder.Made.Select(pair => pair.Key)];
+        // A plain loop: a query over the pairs would be compiled for them while the first scene is built.
+        List<SceneObject> made = [];
+        foreach (var (madeObject, _) in builder.Made)
+            made.Add(madeObject);
         builder.Finish(() => Initialise(number, made));
     }
 

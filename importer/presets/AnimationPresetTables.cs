@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Pavu.Importer.Presets;
 
 /// <summary>The names by which content asks for a scripted animation: presets, the defaults of each kind, and the global defaults.</summary>
@@ -7,11 +9,6 @@ namespace Pavu.Importer.Presets;
 /// </remarks>
 public static class AnimationPresetTables
 {
-    static Dictionary<string, Dictionary<string, object>> m_presetTables = [];
-    static Dictionary<string, Dictionary<string, object>> m_animationDefaultTables = [];
-    static bool m_hasPresetTables;
-    static bool m_hasDefaultsTables;
-
     static readonly Dictionary<string, object> Defaults = new()
     {
         ["speed"] = 5f,
@@ -30,18 +27,13 @@ public static class AnimationPresetTables
     /// <summary>The names of every preset, for tools and for the documentation of content.</summary>
     public static IEnumerable<string> PresetNames
     {
-        get
-        {
-            BuildPresetTables();
-            return m_presetTables.Keys;
-        }
+        get { return Made.Presets.Keys; }
     }
 
     /// <summary>A parameter of a preset, or of a kind when the name is no preset; the global default where neither says.</summary>
     public static T? GetValue<T>(string name, string key)
     {
-        BuildPresetTables();
-        if (!m_presetTables.TryGetValue(name, out var preset))
+        if (!Made.Presets.TryGetValue(name, out var preset))
             return GetAnimationDefault<T>(name, key);
         return preset.TryGetValue(key, out var own) ? (T)own : GetAnimationDefault<T>((string)preset["keyword"], key);
     }
@@ -49,12 +41,10 @@ public static class AnimationPresetTables
     /// <summary>A new map of the preset's values and, where it is silent, its kind's; null when the name is no preset.</summary>
     public static Dictionary<string, object>? GetForcedPresetTable(string name)
     {
-        BuildPresetTables();
-        BuildAnimationDefaultTables();
-        if (!m_presetTables.TryGetValue(name, out var preset))
+        if (!Made.Presets.TryGetValue(name, out var preset))
             return null;
         var forced = new Dictionary<string, object>(preset);
-        if (m_animationDefaultTables.TryGetValue((string)preset["keyword"], out var kind))
+        if (Made.Kinds.TryGetValue((string)preset["keyword"], out var kind))
         {
             foreach (var (key, value) in kind)
                 forced.TryAdd(key, value);
@@ -64,40 +54,43 @@ public static class AnimationPresetTables
 
     public static T? GetAnimationDefault<T>(string keyword, string key)
     {
-        BuildAnimationDefaultTables();
-        return m_animationDefaultTables.TryGetValue(keyword, out var kind) && kind.TryGetValue(key, out var value)
+        return Made.Kinds.TryGetValue(keyword, out var kind) && kind.TryGetValue(key, out var value)
             ? (T)value
             : GetDefault<T>(key);
     }
 
     public static T? GetDefault<T>(string key) => Defaults.TryGetValue(key, out var value) ? (T)value : default;
 
-    static void BuildPresetTables()
-    {
-        if (m_hasPresetTables)
-            return;
-        m_presetTables = Tables(Presets);
-        m_hasPresetTables = true;
-    }
+    /// <summary>Makes the tables now rather than at their first use, which may then come on another thread.</summary>
+    public static void Make() => RuntimeHelpers.RunClassConstructor(typeof(Made).TypeHandle);
 
-    static void BuildAnimationDefaultTables()
+    // Made once, by the runtime's own guard, on whichever thread first reads them: the code warm-up makes them on a
+    // worker while the first scene may already ask for them on the main thread.
+    static class Made
     {
-        if (m_hasDefaultsTables)
-            return;
-        m_animationDefaultTables = Tables(Kinds);
-        m_hasDefaultsTables = true;
-    }
-
-    static Dictionary<string, Dictionary<string, object>> Tables((string Name, string Kind, Cell[] Cells)[] rows) =>
-        rows.ToDictionary(
-            row => row.Name,
-            row => row.Cells.Prepend(Cell.Of("keyword", row.Kind)).ToDictionary(cell => cell.Key, cell => cell.Value)
+        public static readonly Dictionary<string, Dictionary<string, object>> Presets = Tables(
+            AnimationPresetTables.Presets
         );
-
-    readonly record struct Cell(string Key, object Value)
-    {
-        public static Cell Of(string key, object value) => new(key, value);
+        public static readonly Dictionary<string, Dictionary<string, object>> Kinds = Tables(
+            AnimationPresetTables.Kinds
+        );
     }
+
+    // Plain loops: sequences of cells would each cost the first scene a method compiled for them.
+    static Dictionary<string, Dictionary<string, object>> Tables((string Name, string Kind, Cell[] Cells)[] rows)
+    {
+        var tables = new Dictionary<string, Dictionary<string, object>>(rows.Length);
+        foreach (var (name, kind, cells) in rows)
+        {
+            var table = new Dictionary<string, object>(cells.Length + 1) { ["keyword"] = kind };
+            foreach (var cell in cells)
+                table.Add(cell.Key, cell.Value);
+            tables.Add(name, table);
+        }
+        return tables;
+    }
+
+    readonly record struct Cell(string Key, object Value);
 
     static Cell Speed(float value) => new("speed", value);
 

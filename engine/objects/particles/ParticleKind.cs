@@ -30,5 +30,13 @@ sealed record ParticleKind(
     ];
 
     /// <summary>One value for each of the <see cref="CustomParticleTypes"/> that has particles.</summary>
-    public static T[] Column<T>(Converter<ParticleKind, T> pick) => Array.ConvertAll(table, pick);
+    /// <remarks>A plain loop, compiled ahead with this code for each column's type, where converting the array would be
+    /// compiled while the first scene that has particles is built.</remarks>
+    public static T[] Column<T>(Func<ParticleKind, T> pick)
+    {
+        var column = new T[table.Length];
+        for (var index = 0; index < table.Length; index++)
+            column[index] = pick(table[index]);
+        return column;
+    }
 }

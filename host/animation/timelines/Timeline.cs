@@ -3,8 +3,11 @@ namespace Pavu.Host.Animation.Timelines;
 /// <summary>A named set of tracks: one animation of a skeleton, or one state of an animator.</summary>
 sealed class Timeline
 {
-    static readonly OrderedDictionary<string, Channel> Channels = new(
-        Enum.GetValues<Channel>().Select(channel => KeyValuePair.Create($"{channel}".ToLowerInvariant(), channel))
+    // The channels' names, in the order of their values. An array of texts rather than a map over the channels, whose
+    // code would be compiled for them while the first scene is built.
+    static readonly string[] ChannelNames = Array.ConvertAll(
+        Enum.GetNames(typeof(Channel)),
+        name => name.ToLowerInvariant()
     );
 
     /// <param name="source">An object whose members "target.channel" are the tracks.</param>
@@ -15,8 +18,9 @@ sealed class Timeline
         Track ReadTrack(Field track)
         {
             var dot = track.Name.LastIndexOf('.');
-            if (!Channels.TryGetValue(track.Name[(dot + 1)..], out var channel))
-                throw track.Fault($"must end in one of {string.Join(", ", Channels.Keys)}");
+            if (Array.IndexOf(ChannelNames, track.Name[(dot + 1)..]) is not (>= 0 and var number))
+                throw track.Fault($"must end in one of {string.Join(", ", ChannelNames)}");
+            var channel = (Channel)number;
             return new Track(findTarget(track, track.Name[..Math.Max(dot, 0)], channel), channel, track);
         }
 
@@ -27,7 +31,17 @@ sealed class Timeline
             if (member.Name != "length" && !otherKeys.Contains(member.Name))
                 tracks.Add(ReadTrack(member));
         Tracks = [.. tracks];
-        Length = source["length"]?.Seconds ?? Tracks.Select(track => track.End).DefaultIfEmpty().Max();
+        Length = source["length"]?.Seconds ?? LongestTrack(Tracks);
+    }
+
+    static float LongestTrack(Track[] tracks)
+    {
+        if (tracks.Length == 0)
+            return 0;
+        var longest = tracks[0].End;
+        foreach (var track in tracks)
+            longest = Math.Max(longest, track.End);
+        return longest;
     }
 
     public string Name { get; }

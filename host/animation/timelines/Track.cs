@@ -9,11 +9,16 @@ sealed class Track
     {
         Target = target;
         Channel = channel;
-        keys = Array.ConvertAll(source.Items, ReadKey);
-        if (keys.Length == 0)
+        // Plain loops: generic helpers over keys would each be compiled for them while the first scene is built.
+        var items = source.Items;
+        if (items.Length == 0)
             throw source.Fault("needs a key");
-        if (keys.Zip(keys.Skip(1)).Any(pair => pair.Second.Time < pair.First.Time))
-            throw source.Fault("must have its keys in order of time");
+        keys = new Key[items.Length];
+        for (var index = 0; index < items.Length; index++)
+            keys[index] = ReadKey(items[index]);
+        for (var index = 1; index < keys.Length; index++)
+            if (keys[index].Time < keys[index - 1].Time)
+                throw source.Fault("must have its keys in order of time");
     }
 
     public int Target { get; }

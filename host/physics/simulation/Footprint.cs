@@ -126,7 +126,16 @@ sealed class Footprint(Collider collider)
         if (paths == collider.Outlines)
             return;
         paths = collider.Outlines;
-        Vector2[] points = [.. paths.SelectMany(path => path)];
+        var count = 0;
+        foreach (var path in paths)
+            count += path.Length;
+        var points = new Vector2[count];
+        count = 0;
+        foreach (var path in paths)
+        {
+            path.CopyTo(points, count);
+            count += path.Length;
+        }
         (localBounds, edges, edgesPlacedBy) = (Box.Enclosing(points), new Edge[points.Length], null);
     }
 }

@@ -35,6 +35,10 @@ public sealed class IntegrationTestController : Component, IThreadPoolWorkItem
     /// <summary>Whether a sweep is running on a worker, or is done and waits to be taken in.</summary>
     public bool IsSweeping => sweeping;
 
+    /// <summary>Reads the test list once on a worker, so that reading it as the console begins, in the first scene's
+    /// frame, finds the serializer's work for it done.</summary>
+    public static void Prepare() => Json.Rehearse<IntegrationTestDataRoot>(() => Assets.LoadText(TestListPath));
+
     /// <summary>The fixed tests, then one for each enabled entry of the build's list that names a test class.</summary>
     public static List<IntegrationTest> GetTests()
     {
