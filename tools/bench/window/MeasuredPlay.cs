@@ -135,9 +135,11 @@ sealed class MeasuredPlay
                 yield return frames;
             yield return Second / 2;
         }
+        // Back home for as long as the first count found it there, so that both find the scene at the same point: what
+        // it has loaded and made by then, such as the sounds it plays, is the scene's own and no growth.
         foreach (var frames in Enter(home))
             yield return frames;
-        yield return 3 * Second;
+        yield return SettlingTime + 1 + IdleFrames;
         var after = Census();
         rows.Add(
             new(
