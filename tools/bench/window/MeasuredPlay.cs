@@ -233,13 +233,26 @@ sealed class MeasuredPlay
             );
         using var process = Process.GetCurrentProcess();
         return (
-            GC.GetTotalMemory(forceFullCollection: true),
+            LiveHeap(),
             process.WorkingSet64,
             liveObjects,
             liveTextures,
             window?.TextureCache.Bytes ?? 0,
             held.Count
         );
+    }
+
+    /// <summary>
+    /// The bytes of the objects that a full collection finds alive, as it leaves them: what other threads make just
+    /// after it, such as the room each takes for its next few objects, is no growth.
+    /// </summary>
+    static long LiveHeap()
+    {
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        long live = 0;
+        foreach (var generation in GC.GetGCMemoryInfo(GCKind.FullBlocking).GenerationInfo)
+            live += generation.SizeAfterBytes - generation.FragmentationAfterBytes;
+        return live;
     }
 
     // Objects and pictures may be made while the next scene is read on a worker.
