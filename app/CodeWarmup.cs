@@ -104,6 +104,27 @@ public static class CodeWarmup
         foreach (var worker in workers.Skip(1))
             worker.Start();
         PrepareWaiting();
+        CutASample();
+    }
+
+    /// <summary>
+    /// Joins two squares and cuts them, as the slicing games cut their pictures. The clipping's generic code over its
+    /// points and lists is compiled for them, which preparing cannot name and the code compiled ahead cannot hold; it
+    /// would otherwise be compiled in the frame of a game's first cut.
+    /// </summary>
+    /// <remarks>After the first scene's code, as no first scene cuts; the cut is plain geometry and touches no scene.</remarks>
+    static void CutASample()
+    {
+        try
+        {
+            Vector2[] square = [new(0, 0), new(1, 0), new(1, 1), new(0, 1)];
+            Vector2[] beside = [new(0.5f, 0), new(1.5f, 0), new(1.5f, 1), new(0.5f, 1)];
+            Slicer.Cut([square, beside], new(-1, 0.5f), new(2.5f, 0.5f));
+        }
+        catch (Exception exception)
+        {
+            Log.Warning($"Compiling ahead stopped: {exception.Message}");
+        }
     }
 
     static void PrepareWaiting()
