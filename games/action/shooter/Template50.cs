@@ -87,9 +87,9 @@ public class Template50 : RoadTemplate
         if (hasWrongAndCorrectObjects)
         {
             if (template.correctObject && correctSpawnCount >= maxCorrectObjects)
-                template = Array.Find(roadObjectsData, road => !road.correctObject) ?? template;
+                template = FirstOfKind(correct: false) ?? template;
             else if (!template.correctObject && wrongSpawnCount >= maxWrongObjects)
-                template = Array.Find(roadObjectsData, road => road.correctObject) ?? template;
+                template = FirstOfKind(correct: true) ?? template;
         }
         var road = GetRoadObject(template);
         road.Owner.Active = true;
@@ -98,6 +98,17 @@ public class Template50 : RoadTemplate
             (wrongSpawnCount, correctSpawnCount) = (0, correctSpawnCount + 1);
         else
             (correctSpawnCount, wrongSpawnCount) = (0, wrongSpawnCount + 1);
+    }
+
+    // A plain loop: the first time a kind runs out mid-game is often an idle moment, and it should make nothing then.
+    Template50RoadObject? FirstOfKind(bool correct)
+    {
+        foreach (var road in roadObjectsData)
+        {
+            if (road.correctObject == correct)
+                return road;
+        }
+        return null;
     }
 
     public Template50RoadObject GetRoadObject(Template50RoadObject template)
