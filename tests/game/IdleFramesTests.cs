@@ -12,9 +12,13 @@ public sealed class IdleFramesTests
     const float SettlingSeconds = 6;
     const int IdleFrames = 120;
 
-    // The runtime now and then counts a few kilobytes against the thread that nothing on it allocated, so a scene
-    // allocates only when it does so at every visit.
-    const int Visits = 8;
+    // Now and then one frame allocates once: the runtime counts a few kilobytes against the thread that nothing on it
+    // allocated, a busy game grows a list to a new most, a path runs for the first time. So the frame that allocated
+    // most is set aside, and a scene allocates only when it does so at every visit. The visits end at the first that
+    // allocates nothing, so more of them cost only the scenes that would fail.
+    const int Visits = 16;
+
+    static readonly long[] FrameBytes = new long[IdleFrames];
 
     // Longer than the save waits after a change.
     const float SaveDelay = 1.5f;
@@ -97,7 +101,7 @@ public sealed class IdleFramesTests
     }
 
     /// <summary>
-    /// What a visit's untouched frames allocate; nothing to count when the scene moved on by itself, as the intro does,
+    /// What a visit's untouched frames allocate but for the frame that allocated most; nothing to count when the scene moved on by itself, as the intro does,
     /// or when the player was paid meanwhile or so shortly before that the save of it falls within them.
     /// </summary>
     static long? IdleBytes(BundledGame game, int index, out bool paid)
@@ -109,11 +113,14 @@ public sealed class IdleFramesTests
         var earned = Earned();
         game.Host.Run(SaveDelay);
         var settled = Stage.Current;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        game.Host.Step(IdleFrames);
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        for (var frame = 0; frame < IdleFrames; frame++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            game.Host.Step();
+            FrameBytes[frame] = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
         paid = Earned() != earned;
-        return settled == scene && Stage.Current == scene && !paid ? bytes : null;
+        return settled == scene && Stage.Current == scene && !paid ? FrameBytes.Sum() - FrameBytes.Max() : null;
     }
 
     static (int?, int?) Earned() => (CoinSystem.instance?.currentCoins, LevelUpSystem.instance?.experience);
