@@ -127,19 +127,22 @@ sealed class MeasuredPlay
             idle = null;
         }
 
+        // A first round of the same changes is not counted: the heap fills some 20 kB once on the way (a second round
+        // adds nothing), and the allocators' caches settle. Growth is what the round after it adds.
         var home = SceneLoader.IndexOf(Stage.Current.Name);
-        var before = Census();
-        for (var change = 0; change < SceneChanges; change++)
-        {
-            foreach (var frames in Enter((home + 1 + change) % SceneLoader.Names.Count))
-                yield return frames;
-            yield return Second / 2;
-        }
-        // Back home for as long as the first count found it there, so that both find the scene at the same point: what
-        // it has loaded and made by then, such as the sounds it plays, is the scene's own and no growth.
-        foreach (var frames in Enter(home))
+        var first = Census();
+        foreach (var frames in ChangeScenes(home))
             yield return frames;
-        yield return SettlingTime + 1 + IdleFrames;
+        var before = Census();
+        rows.Add(
+            new(
+                $"growth of the managed heap over the {SceneChanges} uncounted first changes",
+                (before.Heap - first.Heap) / 1e3,
+                "kB"
+            )
+        );
+        foreach (var frames in ChangeScenes(home))
+            yield return frames;
         var after = Census();
         rows.Add(
             new(
@@ -184,6 +187,22 @@ sealed class MeasuredPlay
         rows.Add(new("uploaded textures after the scene changes", after.Cached / 1e6, "MB"));
         rows.Add(new("destroyed objects still held after the scene changes", after.Held, "objects", AtMost: 0));
         Application.Quit();
+    }
+
+    /// <summary>Goes through the scenes from home, and back home for as long as a count finds it there after arriving.</summary>
+    static IEnumerable<int> ChangeScenes(int home)
+    {
+        for (var change = 0; change < SceneChanges; change++)
+        {
+            foreach (var frames in Enter((home + 1 + change) % SceneLoader.Names.Count))
+                yield return frames;
+            yield return Second / 2;
+        }
+        // Both counts find the home scene at the same point: what it has loaded and made by then, such as the sounds it
+        // plays, is the scene's own and no growth.
+        foreach (var frames in Enter(home))
+            yield return frames;
+        yield return SettlingTime + 1 + IdleFrames;
     }
 
     static IEnumerable<int> Enter(int index)
