@@ -250,15 +250,13 @@ sealed class MeasuredPlay
             Console.Error.WriteLine(
                 $"{scene.Count()} destroyed objects of \"{scene.Key}\" are still held, {scene.First().Name} among them."
             );
+        var heap = LiveHeap();
+
+        // The collector keeps room committed for its next objects, and how much of it comes and goes with timing; handed
+        // back, the resident count is of what the process holds.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         using var process = Process.GetCurrentProcess();
-        return (
-            LiveHeap(),
-            process.WorkingSet64,
-            liveObjects,
-            liveTextures,
-            window?.TextureCache.Bytes ?? 0,
-            held.Count
-        );
+        return (heap, process.WorkingSet64, liveObjects, liveTextures, window?.TextureCache.Bytes ?? 0, held.Count);
     }
 
     /// <summary>
