@@ -12,10 +12,10 @@ public sealed class IdleFramesTests
     const float SettlingSeconds = 6;
     const int IdleFrames = 120;
 
-    // Now and then one frame allocates once: the runtime counts a few kilobytes against the thread that nothing on it
-    // allocated, a busy game grows a list to a new most, a path runs for the first time. So the frame that allocated
-    // most is set aside, and a scene allocates only when it does so at every visit. The visits end at the first that
-    // allocates nothing, so more of them cost only the scenes that would fail.
+    // Now and then one frame allocates once: a busy game grows a list to a new most, a path runs for the first time, or
+    // a block of a few kilobytes turns up at some place in the frame. So the frame that allocated most is set aside, and
+    // a scene allocates only when it does so at every visit. The visits end at the first that allocates nothing, so more
+    // of them cost only the scenes that would fail.
     const int Visits = 16;
 
     static readonly long[] FrameBytes = new long[IdleFrames];
@@ -101,8 +101,9 @@ public sealed class IdleFramesTests
     }
 
     /// <summary>
-    /// What a visit's untouched frames allocate but for the frame that allocated most; nothing to count when the scene moved on by itself, as the intro does,
-    /// or when the player was paid meanwhile or so shortly before that the save of it falls within them.
+    /// What a visit's untouched frames allocate but for the frame that allocated most; nothing to count when the scene
+    /// moved on by itself, as the intro does, or when the player was paid meanwhile or so shortly before that the save of
+    /// it falls within them.
     /// </summary>
     static long? IdleBytes(BundledGame game, int index, out bool paid)
     {

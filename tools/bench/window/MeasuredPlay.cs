@@ -127,8 +127,8 @@ sealed class MeasuredPlay
             idle = null;
         }
 
-        // A first round of the same changes is not counted: the heap fills some 20 kB once on the way (a second round
-        // adds nothing), and the allocators' caches settle. Growth is what the round after it adds.
+        // A first round of the same changes is not counted: on the way the heap fills once, by the figure reported
+        // beside, and the allocators' caches settle. Growth is what the round after it adds.
         var home = SceneLoader.IndexOf(Stage.Current.Name);
         var first = Census();
         foreach (var frames in ChangeScenes(home))
