@@ -22,6 +22,8 @@ public enum BodyKind
 /// </remarks>
 public sealed class Body : Component
 {
+    static int created;
+
     public Body() => Motion = new(this);
 
     public BodyKind Kind { get; set; }
@@ -69,6 +71,8 @@ public sealed class Body : Component
             AngularVelocity += float.RadiansToDegrees(torque * PhysicsWorld.StepSeconds / Motion.Inertia);
     }
 
+    protected internal override void OnCreate() => PhysicsWorld.KeepRoomFor(++created);
+
     protected internal override void OnActivated() => PhysicsWorld.Add(this);
 
     protected internal override void OnDeactivated()
@@ -77,5 +81,9 @@ public sealed class Body : Component
         Motion.Suspend();
     }
 
-    protected internal override void OnDestroyed() => Motion.Release();
+    protected internal override void OnDestroyed()
+    {
+        created--;
+        Motion.Release();
+    }
 }

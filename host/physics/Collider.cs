@@ -7,6 +7,9 @@ public abstract class Collider : Component
 {
     static readonly List<Collider> running = [];
 
+    // The list of running colliders keeps room for every created one, so that switching one on makes nothing new.
+    static int created;
+
     private protected Collider() => Footprint = new(this);
 
     /// <summary>Where the shape stands in its object's axes.</summary>
@@ -88,6 +91,8 @@ public abstract class Collider : Component
     }
 
     // The shape is taken now, as a copy made ahead is switched on, and not at its first touch during play.
+    protected internal override void OnCreate() => running.EnsureCapacity(++created);
+
     protected internal override void OnActivated()
     {
         running.Add(this);
@@ -96,7 +101,11 @@ public abstract class Collider : Component
 
     protected internal override void OnDeactivated() => running.Remove(this);
 
-    protected internal override void OnDestroyed() => Solid?.Release();
+    protected internal override void OnDestroyed()
+    {
+        created--;
+        Solid?.Release();
+    }
 
     /// <summary>A world point relative to the shape; false when the object is squeezed flat.</summary>
     private protected bool TryToShape(Vector2 worldPoint, out Vector2 point)

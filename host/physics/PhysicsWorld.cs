@@ -35,6 +35,9 @@ public static class PhysicsWorld
 
     internal static void Add(Body body) => bodies.Add(body);
 
+    /// <summary>Makes room for as many running bodies, so that switching them on makes nothing new.</summary>
+    internal static void KeepRoomFor(int count) => bodies.EnsureCapacity(count);
+
     internal static void Remove(Body body) => bodies.Remove(body);
 
     internal static void Advance()

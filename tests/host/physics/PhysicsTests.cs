@@ -74,6 +74,27 @@ public sealed class PhysicsTests : IDisposable
         Assert.Equal(1.5f, second.Position.Y, 0.05);
     }
 
+    [Fact]
+    public void SwitchingOnMoreBodiesThanEverRanAtOnceMakesNothing()
+    {
+        // Made ahead one by one and parked at once, as the games do; more than any other test runs at once, so that
+        // the running lists would have to grow for them.
+        var things = new SceneObject[3000];
+        for (var i = 0; i < things.Length; i++)
+        {
+            things[i] = Thing($"thing {i}", new(i, 0), new BoxCollider(), new Body { Kind = BodyKind.Kinematic });
+            things[i].Active = false;
+        }
+        things[0].Active = true;
+        host.Step();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var thing in things)
+            thing.Active = true;
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(things.Length, Collider.Running.Count(collider => collider.Owner.Name.StartsWith("thing ")));
+    }
+
     [Theory]
     [InlineData(BodyKind.Kinematic, false, "contact")]
     [InlineData(BodyKind.Dynamic, false, "contact")]
