@@ -151,7 +151,11 @@ public sealed class Skeleton : View, ITinted
     internal string? AttachmentIn(string slot) =>
         SetUp() is { } ready && ready.Data.IndexOfSlot(slot) is >= 0 and var index ? ready.Shows(index) : null;
 
-    protected internal override void OnCreate() => SetUp();
+    protected internal override void OnCreate()
+    {
+        base.OnCreate();
+        SetUp();
+    }
 
     protected internal override void Tick() => Advance(Clock.Delta);
 

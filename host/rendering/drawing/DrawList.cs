@@ -7,6 +7,9 @@ static class DrawList
 {
     static readonly List<(View View, Depth Depth)> entries = [];
 
+    /// <summary>Makes room for as many views, so that switching them on makes nothing new.</summary>
+    public static void KeepRoomFor(int count) => entries.EnsureCapacity(count);
+
     public static void Add(View view)
     {
         if (!view.IsListed)

@@ -21,6 +21,9 @@ public enum Masking
 /// <summary>A component that is drawn while it is running.</summary>
 public abstract class View : Component
 {
+    // The draw list keeps room for every created view, so that switching one on makes nothing new.
+    static int created;
+
     public SortingLayer SortingLayer { get; set; }
 
     /// <summary>Within a sorting layer, a higher order is in front; among equals, the lower z.</summary>
@@ -43,5 +46,9 @@ public abstract class View : Component
     /// <summary>Draws itself; the painter is already in its object's axes. Drawing never changes the game.</summary>
     protected internal abstract void Draw(Painter painter);
 
+    protected internal override void OnCreate() => DrawList.KeepRoomFor(++created);
+
     protected internal override void OnActivated() => DrawList.Add(this);
+
+    protected internal override void OnDestroyed() => created--;
 }

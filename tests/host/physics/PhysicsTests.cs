@@ -75,14 +75,21 @@ public sealed class PhysicsTests : IDisposable
     }
 
     [Fact]
-    public void SwitchingOnMoreBodiesThanEverRanAtOnceMakesNothing()
+    public void SwitchingOnMoreThingsThanEverRanAtOnceMakesNothing()
     {
-        // Made ahead one by one and parked at once, as the games do; more than any other test runs at once, so that
-        // the running lists would have to grow for them.
+        // Made ahead one a frame and parked after their start, as the games do; more than any other test runs at once,
+        // so that the lists of running colliders, bodies and views would have to grow for them.
         var things = new SceneObject[3000];
         for (var i = 0; i < things.Length; i++)
         {
-            things[i] = Thing($"thing {i}", new(i, 0), new BoxCollider(), new Body { Kind = BodyKind.Kinematic });
+            things[i] = Thing(
+                $"thing {i}",
+                new(i, 0),
+                new BoxCollider(),
+                new Body { Kind = BodyKind.Kinematic },
+                new MeshView()
+            );
+            host.Step();
             things[i].Active = false;
         }
         things[0].Active = true;
