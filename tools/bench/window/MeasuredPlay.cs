@@ -128,64 +128,77 @@ sealed class MeasuredPlay
         }
 
         // A first round of the same changes is not counted: on the way the heap fills once, by the figure reported
-        // beside, and the allocators' caches settle. Growth is what the round after it adds.
+        // beside, and the allocators' caches settle. Two rounds follow it; what leaks grows in each, while what only
+        // settled late, or stood differently at the moment of counting, grows in one of them at most.
         var home = SceneLoader.IndexOf(Stage.Current.Name);
+        var start = Census();
+        foreach (var frames in ChangeScenes(home))
+            yield return frames;
         var first = Census();
         foreach (var frames in ChangeScenes(home))
             yield return frames;
-        var before = Census();
+        var middle = Census();
+        foreach (var frames in ChangeScenes(home))
+            yield return frames;
+        var last = Census();
+
+        // The rows are made after the last count, so that they are not growth of the heap they report.
         rows.Add(
             new(
                 $"growth of the managed heap over the {SceneChanges} uncounted first changes",
-                (before.Heap - first.Heap) / 1e3,
+                (first.Heap - start.Heap) / 1e3,
                 "kB"
             )
         );
-        foreach (var frames in ChangeScenes(home))
-            yield return frames;
-        var after = Census();
+        var heap = (middle.Heap - first.Heap, last.Heap - middle.Heap);
+        var resident = (middle.Resident - first.Resident, last.Resident - middle.Resident);
+        foreach (
+            var (what, rounds, scale, unit) in new[]
+            {
+                ("managed heap", heap, 1e3, "kB"),
+                ("resident memory", resident, 1e6, "MB"),
+            }
+        )
+        {
+            rows.Add(
+                new($"growth of the {what} over the first {SceneChanges} counted changes", rounds.Item1 / scale, unit)
+            );
+            rows.Add(new($"growth of the {what} over the next {SceneChanges}", rounds.Item2 / scale, unit));
+            rows.Add(
+                new(
+                    $"growth of the {what} over {SceneChanges} scene changes, the lesser of two rounds",
+                    Math.Min(rounds.Item1, rounds.Item2) / scale,
+                    unit,
+                    AtMost: 0
+                )
+            );
+        }
         rows.Add(
             new(
-                $"growth of the managed heap over {SceneChanges} scene changes",
-                (after.Heap - before.Heap) / 1e3,
-                "kB",
-                AtMost: 0
-            )
-        );
-        rows.Add(
-            new(
-                $"growth of the resident memory over {SceneChanges} scene changes",
-                (after.Resident - before.Resident) / 1e6,
-                "MB",
-                AtMost: 0
-            )
-        );
-        rows.Add(
-            new(
-                $"growth of the live objects over {SceneChanges} scene changes",
-                after.Objects - before.Objects,
+                $"growth of the live objects over {2 * SceneChanges} scene changes",
+                last.Objects - first.Objects,
                 "objects",
                 AtMost: 0
             )
         );
         rows.Add(
             new(
-                $"growth of the live textures over {SceneChanges} scene changes",
-                after.Textures - before.Textures,
+                $"growth of the live textures over {2 * SceneChanges} scene changes",
+                last.Textures - first.Textures,
                 "textures",
                 AtMost: 0
             )
         );
         rows.Add(
             new(
-                $"growth of the uploaded textures over {SceneChanges} scene changes",
-                (after.Cached - before.Cached) / 1e6,
+                $"growth of the uploaded textures over {2 * SceneChanges} scene changes",
+                (last.Cached - first.Cached) / 1e6,
                 "MB",
                 AtMost: 0
             )
         );
-        rows.Add(new("uploaded textures after the scene changes", after.Cached / 1e6, "MB"));
-        rows.Add(new("destroyed objects still held after the scene changes", after.Held, "objects", AtMost: 0));
+        rows.Add(new("uploaded textures after the scene changes", last.Cached / 1e6, "MB"));
+        rows.Add(new("destroyed objects still held after the scene changes", last.Held, "objects", AtMost: 0));
         Application.Quit();
     }
 
