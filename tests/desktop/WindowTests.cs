@@ -38,10 +38,11 @@ public sealed class WindowTests
     }
 
     // Behind the cover the scene's pictures go up as they decode, and without one over its first frames; either way one
-    // first shown late, and reduced, needs no upload then.
+    // first shown late, and reduced, needs no upload then, nor does one that the scene before showed.
     [Theory]
     [InlineData("--arrival")]
     [InlineData("--arrival-uncovered")]
+    [InlineData("--arrival-shared")]
     public void APictureThatArrivedWithItsSceneIsNotUploadedAgainWhenItFirstShowsReduced(string arrival)
     {
         using var screen = new VirtualScreen(800, 600);

@@ -59,6 +59,11 @@ sealed class PictureArrival
             .. pictures.Distinct().OrderByDescending(picture => (long)picture.Width * picture.Height),
         ]);
         Current = arrival;
+
+        // A picture that the scene before drew, or what stays across scenes, is on the graphics side already: it is not
+        // decoded again, but its upload is the new scene's too.
+        foreach (var picture in arrival.pictures)
+            picture.JoinArrival(arrival.Generation);
         for (var worker = 0; worker < Workers; worker++)
             Task.Run(arrival.Decode);
         return arrival;

@@ -121,11 +121,20 @@ public sealed class Texture : IAsset<Texture>
     /// <summary>Puts a picture that has just decoded for a scene on its way in on the graphics side, and drops its raster.</summary>
     internal void UploadAhead(GRContext graphics, int generation)
     {
-        // Drawn meanwhile by what stays across scenes, or changed: either way it has what it needs.
-        if (Revision > 0 || drawable is null)
+        // A changed picture keeps its own drawable form; one drawn meanwhile has its upload already, which still belongs
+        // to the arrival.
+        if (Revision > 0)
             return;
-        ImageFor(graphics);
-        upload?.Generation = generation;
+        if (drawable is not null)
+            ImageFor(graphics);
+        JoinArrival(generation);
+    }
+
+    /// <summary>Keeps the picture's upload, if it has one, with those of an arrival; only the thread that draws may ask.</summary>
+    internal void JoinArrival(int generation)
+    {
+        if (upload is { IsReleased: false } current)
+            current.Generation = generation;
     }
 
     /// <summary>Lets a changed picture go of its drawable form, which is made again from its texels when it is next drawn.</summary>

@@ -1,7 +1,7 @@
 // The smallest game there can be, for testing the real window: a square in the upper right that counts its taps.
 // With --pictures it shows instead pictures that leave the graphics side and come back, and one that changes there;
 // with --arrival, a scene that comes in behind a cover (or, with --arrival-uncovered, without) with a picture that it
-// shows, reduced, only after a while.
+// shows, reduced, only after a while; with --arrival-shared, uncovered, that picture is the one the scene before showed.
 using Pavu.Desktop;
 
 Log.Output = Console.WriteLine;
@@ -10,8 +10,8 @@ using var window = new GameWindow("Clicker", 800, 600);
 new SceneObject("camera").Add<Camera>().Background = new(0, 0, 1);
 if (args is ["--pictures"])
     new SceneObject("pictures").Add<PictureRound>();
-else if (args is ["--arrival" or "--arrival-uncovered"])
-    ArrivalRound.Begin(window, isCovered: args[0] == "--arrival");
+else if (args is ["--arrival" or "--arrival-uncovered" or "--arrival-shared"])
+    ArrivalRound.Begin(window, isCovered: args[0] == "--arrival", isShared: args[0] == "--arrival-shared");
 else
 {
     var texture = new Texture(200, 200);
@@ -102,10 +102,15 @@ sealed class ArrivalRound : ISceneSource
 
     public IReadOnlyList<string> Names { get; } = ["start", "next"];
 
-    public static void Begin(GameWindow window, bool isCovered)
+    public static void Begin(GameWindow window, bool isCovered, bool isShared)
     {
         var round = new ArrivalRound(window);
         SceneLoader.Source = round;
+        if (isShared)
+        {
+            round.pictures = round.Pictures();
+            new SceneObject("shown before").Add<SpriteView>().Sprite = new(round.pictures[1]);
+        }
         round.cover = new SceneObject("cover");
         var white = new Texture(4, 4);
         white.Texels.Fill(new(255, 255, 255));
@@ -123,11 +128,10 @@ sealed class ArrivalRound : ISceneSource
         window.FirstPictureShown += () => SceneLoader.Load("next")!.IsCovered = isCovered;
     }
 
-    public IReadOnlyList<object> Preload(int index) =>
-        pictures = [
-            Texture.Read(Write("early", new(255, 0, 0), 200), ""),
-            Texture.Read(Write("late", new(0, 255, 0), 100), ""),
-        ];
+    public IReadOnlyList<object> Preload(int index) => pictures = pictures.Count > 0 ? pictures : Pictures();
+
+    Texture[] Pictures() =>
+        [Texture.Read(Write("early", new(255, 0, 0), 200), ""), Texture.Read(Write("late", new(0, 255, 0), 100), "")];
 
     public void Build(Scene scene)
     {
