@@ -14,6 +14,16 @@ public static class ImporterConfig
     /// <summary>The folder of the skeletal animation archives; the app id and ".zip" follow.</summary>
     public static string SPINE_ASSETS_URL => BuildSettings.Get("FileHost").TrimEnd('/') + "/files/v3/Spine_animations/";
 
+    /// <summary>The most bytes an archive may unpack to, and the most an archive download may bring.</summary>
+    /// <remarks>A content archive is tens of megabytes; the setting "UnpackMaxBytes" raises or lowers the bound.</remarks>
+    public static long UnpackMaxBytes => Limit("UnpackMaxBytes", 512L << 20);
+
+    /// <summary>The most entries, files and folders together, that an archive may hold.</summary>
+    public static long UnpackMaxEntries => Limit("UnpackMaxEntries", 20_000);
+
+    static long Limit(string setting, long fallback) =>
+        long.TryParse(BuildSettings.Get(setting), out var value) && value > 0 ? value : fallback;
+
     /// <summary>The folder under which the paths above lie: the data folder, unless a tool says otherwise.</summary>
     public static string Root { get; set; } = "";
 
