@@ -1,20 +1,37 @@
 using System.Diagnostics;
+using System.Threading;
 
 namespace Pavu.Importer.Download;
 
 /// <summary>Unpacks an archive into a folder with the archive program "7z", polled from the tool's loop.</summary>
 /// <remarks>
-/// The archive is listed first and refused when an entry would land outside the folder; it is then unpacked aside and
-/// moved in only when all went well, so a broken archive leaves the folder's earlier content whole.
+/// The archive is listed first and refused when an entry would land outside the folder, is a link or anything but a
+/// file or a folder, or when it claims more than the bounds allow. It is then unpacked aside, into a staging folder
+/// whose size is watched while "7z" writes, checked again, and swapped in whole only when all went well: a failure at
+/// any point removes the staging folder and leaves the folder's earlier content as it was.
 /// </remarks>
 public sealed class ArchiveUnpacker(string archive, string folder)
 {
     public const string Program = "7z";
+    const int WatchMilliseconds = 20;
+    const int TailLines = 3;
 
     readonly string staging = Path.TrimEndingDirectorySeparator(folder) + ".unpacking";
+    readonly string previous = Path.TrimEndingDirectorySeparator(folder) + ".previous";
+    readonly long maxBytes = ImporterConfig.UnpackMaxBytes;
+    readonly long maxEntries = ImporterConfig.UnpackMaxEntries;
+    readonly Queue<string> tail = [];
+    readonly Lock watchGate = new();
     Process? process;
-    readonly List<string> output = [];
-    bool isListing;
+    ArchiveListing? listing;
+    Timer? watch;
+    string? breach;
+
+    /// <summary>
+    /// The file that must lie at the archive's top. With one, the folder becomes exactly the archive's content; without,
+    /// the archive's files are added to what the folder holds.
+    /// </summary>
+    public string? RequiredFile { get; init; }
 
     /// <summary>Why the unpack failed; null while it runs or once it is done.</summary>
     public string? Error { get; private set; }
@@ -28,145 +45,352 @@ public sealed class ArchiveUnpacker(string archive, string folder)
 
     public void Start()
     {
-        if (!File.Exists(archive))
+        try
         {
-            Error = $"There is no archive {archive}.";
+            Tidy();
+        }
+        catch (Exception fault) when (SafeFile.IsFileFault(fault))
+        {
+            Fail($"Could not clear the staging folder {staging}: {fault.Message}");
             return;
         }
-        isListing = true;
-        Run("l", "-slt", "-ba", archive);
+        if (!File.Exists(archive))
+        {
+            Fail($"There is no archive {archive}.");
+            return;
+        }
+        listing = new(staging, RequiredFile, maxBytes, maxEntries);
+        Run(listing, "l", "-slt", "-ba", "-p", archive);
     }
 
     public void Update()
     {
-        if (process is not { HasExited: true } finished)
+        if (IsFinished || process is not { HasExited: true } finished)
             return;
+        // Waiting once more lets the last lines of the output arrive.
         finished.WaitForExit();
         var code = finished.ExitCode;
         process = null;
         finished.Dispose();
-        if (code != 0)
+        if (listing is { } read)
         {
-            Error = $"{Program} could not {(isListing ? "read" : "unpack")} {archive} (exit code {code}): {Tail()}";
+            listing = null;
+            read.End();
+            if (read.Refusal is { } refusal)
+                Fail($"{archive} {refusal}; nothing was unpacked.");
+            else if (code != 0)
+                Fail($"{Program} could not read {archive} (exit code {code}): {Tail()}");
+            else if (RequiredFile is { } required && !read.HasRequiredFile)
+                Fail(
+                    $"{archive} has no {required} at its top"
+                        + (read.NestedRequiredFile is { } nested ? $" (it lies at \"{nested}\")" : "")
+                        + "; nothing was unpacked."
+                );
+            else
+                Extract();
             return;
         }
-        if (isListing)
-            Extract();
+        StopWatching();
+        if (breach is { } over)
+            Fail($"{archive} {over}; the unpack was stopped and nothing was unpacked.");
+        else if (code != 0)
+            Fail($"{Program} could not unpack {archive} (exit code {code}): {Tail()}");
+        else if (Unsound() is { } fault)
+            Fail($"{archive} {fault}; nothing was unpacked.");
         else
             MoveIn();
     }
 
+    // What "7z" wrote is checked once more as it lies: the bounds, and only plain files and folders.
+    string? Unsound()
+    {
+        try
+        {
+            Unlock(staging);
+            if (Breach() is { } over)
+                return over;
+            foreach (var entry in Directory.EnumerateFileSystemEntries(staging, "*", SearchOption.AllDirectories))
+            {
+                if (FileKind.Odd(entry) is { } kind)
+                    return $"holds \"{Path.GetRelativePath(staging, entry)}\", which is {kind}";
+            }
+            if (RequiredFile is { } required && !File.Exists(Path.Combine(staging, required)))
+                return $"has no {required} at its top";
+            return null;
+        }
+        catch (Exception fault) when (SafeFile.IsFileFault(fault))
+        {
+            return $"unpacked to files that cannot be read ({fault.Message})";
+        }
+    }
+
+    // An archive may give its folders no rights at all, which would keep the staging folder from being read or removed.
+    static void Unlock(string directory)
+    {
+        if (OperatingSystem.IsWindows() || !Directory.Exists(directory))
+            return;
+        const UnixFileMode owner = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
+        var mode = File.GetUnixFileMode(directory);
+        if ((mode & owner) != owner)
+            File.SetUnixFileMode(directory, mode | owner);
+        foreach (var child in Directory.EnumerateDirectories(directory))
+        {
+            if (new DirectoryInfo(child).LinkTarget is null)
+                Unlock(child);
+        }
+    }
+
+    /// <summary>Ends the unpack where it stands; the folder keeps its earlier content.</summary>
     public void Stop()
     {
-        if (process is { HasExited: false })
-            process.Kill(entireProcessTree: true);
-        process?.Dispose();
-        process = null;
+        End();
+        listing = null;
+        RemoveStaging();
+    }
+
+    /// <summary>A size in the units that a person reads.</summary>
+    public static string Size(long bytes) =>
+        bytes >= 1L << 30 ? $"{bytes / (double)(1L << 30):0.#} GiB"
+        : bytes >= 1L << 20 ? $"{bytes / (double)(1L << 20):0.#} MiB"
+        : $"{bytes} bytes";
+
+    // A crash can leave a staging folder behind, or the earlier content set aside in the middle of a swap.
+    void Tidy()
+    {
+        Unlock(staging);
+        if (Directory.Exists(staging))
+            Directory.Delete(staging, recursive: true);
+        if (Directory.Exists(previous) && !Directory.Exists(folder))
+            Directory.Move(previous, folder);
+        else if (Directory.Exists(previous))
+            Directory.Delete(previous, recursive: true);
     }
 
     void Extract()
     {
-        if (EntryOutside() is { } entry)
+        try
         {
-            Error = $"{archive} holds \"{entry}\", which would land outside {folder}; nothing was unpacked.";
+            Directory.CreateDirectory(staging);
+        }
+        catch (Exception fault) when (SafeFile.IsFileFault(fault))
+        {
+            Fail($"Could not make the staging folder {staging}: {fault.Message}");
             return;
         }
-        isListing = false;
-        if (Directory.Exists(staging))
-            Directory.Delete(staging, recursive: true);
-        Directory.CreateDirectory(staging);
-        Run("x", "-y", "-o" + staging, archive);
+        Run(null, "x", "-y", "-bd", "-p", "-o" + staging, archive);
+        if (process is { } unpacking)
+        {
+            watch = new Timer(_ => Watch(unpacking));
+            watch.Change(WatchMilliseconds, Timeout.Infinite);
+        }
     }
 
-    string? EntryOutside()
+    // A listing only says what the archive claims, so the bytes that land in the staging folder are counted as well,
+    // and the program is stopped as soon as they pass the bound.
+    void Watch(Process unpacking)
     {
-        var root = Path.GetFullPath(staging);
-        string? path = null;
-        foreach (var line in output)
+        lock (watchGate)
         {
-            if (line.StartsWith("Path = ", StringComparison.Ordinal))
-                path = line["Path = ".Length..];
-            else if (
-                path is not null
-                && line.StartsWith("Attributes = ", StringComparison.Ordinal)
-                && line.Contains(" l")
-            )
-                return path;
-            if (path is not null && (Path.IsPathRooted(path) || SafeFile.Inside(root, path) is null))
-                return path;
+            if (watch is null)
+                return;
+            if (Breach() is { } over)
+            {
+                breach = over;
+                Kill(unpacking);
+                return;
+            }
+            watch.Change(WatchMilliseconds, Timeout.Infinite);
         }
+    }
+
+    string? Breach()
+    {
+        long entries = 0,
+            bytes = 0;
+        try
+        {
+            var everything = new EnumerationOptions { RecurseSubdirectories = true, AttributesToSkip = 0 };
+            foreach (var entry in new DirectoryInfo(staging).EnumerateFileSystemInfos("*", everything))
+            {
+                entries++;
+                if (entry is FileInfo file)
+                    bytes += file.Length;
+            }
+        }
+        catch (Exception fault) when (SafeFile.IsFileFault(fault)) { }
+        if (bytes > maxBytes)
+            return $"unpacked to more than {Size(maxBytes)}, the most that an import may unpack (\"UnpackMaxBytes\")";
+        if (entries > maxEntries)
+            return $"unpacked more than {maxEntries} entries, the most that an import may unpack (\"UnpackMaxEntries\")";
         return null;
+    }
+
+    void StopWatching()
+    {
+        lock (watchGate)
+        {
+            watch?.Dispose();
+            watch = null;
+        }
     }
 
     void MoveIn()
     {
         try
         {
-            var links = Directory.EnumerateFileSystemEntries(staging, "*", SearchOption.AllDirectories);
-            if (links.FirstOrDefault(entry => new FileInfo(entry).LinkTarget is not null) is { } link)
+            if (RequiredFile is null && Directory.Exists(folder))
+                KeepEarlierFiles();
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.TrimEndingDirectorySeparator(folder))!);
+            if (Directory.Exists(folder))
+                Directory.Move(folder, previous);
+            try
             {
-                Error = $"{archive} holds the link \"{Path.GetRelativePath(staging, link)}\"; nothing was unpacked.";
-                return;
+                Directory.Move(staging, folder);
             }
-            foreach (var file in Directory.EnumerateFiles(staging, "*", SearchOption.AllDirectories))
+            catch (Exception fault) when (SafeFile.IsFileFault(fault))
             {
-                var target = Path.Combine(folder, Path.GetRelativePath(staging, file));
-                Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-                File.Move(file, target, overwrite: true);
+                if (Directory.Exists(previous))
+                    Directory.Move(previous, folder);
+                throw;
             }
             IsDone = true;
         }
         catch (Exception fault) when (SafeFile.IsFileFault(fault))
         {
-            Error = $"Could not move the unpacked files into {folder}: {fault.Message}";
+            Fail($"Could not move the unpacked files into {folder}: {fault.Message}");
+            return;
         }
-        finally
+        try
         {
-            if (Directory.Exists(staging))
-                Directory.Delete(staging, recursive: true);
+            if (Directory.Exists(previous))
+                Directory.Delete(previous, recursive: true);
+        }
+        catch (Exception fault) when (SafeFile.IsFileFault(fault))
+        {
+            Log.Warning($"Could not remove the earlier content {previous}: {fault.Message}");
         }
     }
 
-    void Run(params string[] arguments)
+    // An archive that adds to the folder wins where both have a file; the folder's other files come along.
+    void KeepEarlierFiles()
     {
-        output.Clear();
+        foreach (var file in Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(staging, Path.GetRelativePath(folder, file));
+            if (File.Exists(target))
+                continue;
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+    }
+
+    void Fail(string reason)
+    {
+        Error = reason;
+        End();
+        RemoveStaging();
+    }
+
+    void End()
+    {
+        StopWatching();
+        if (process is { } running)
+        {
+            Kill(running);
+            running.WaitForExit();
+            running.Dispose();
+        }
+        process = null;
+    }
+
+    void RemoveStaging()
+    {
+        try
+        {
+            Unlock(staging);
+            if (Directory.Exists(staging))
+                Directory.Delete(staging, recursive: true);
+        }
+        catch (Exception fault) when (SafeFile.IsFileFault(fault))
+        {
+            Log.Warning($"Could not remove the staging folder {staging}: {fault.Message}");
+        }
+    }
+
+    static void Kill(Process running)
+    {
+        try
+        {
+            running.Kill(entireProcessTree: true);
+        }
+        catch (Exception fault) when (fault is InvalidOperationException or System.ComponentModel.Win32Exception) { }
+    }
+
+    // An empty password ("-p") and no input keep "7z" from waiting for a password that nobody will type.
+    void Run(ArchiveListing? reader, params string[] arguments)
+    {
+        lock (tail)
+            tail.Clear();
         Arguments = arguments;
         var start = new ProcessStartInfo(Program)
         {
+            RedirectStandardInput = true,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
         foreach (var argument in arguments)
             start.ArgumentList.Add(argument);
+        var running = new Process { StartInfo = start };
+        running.OutputDataReceived += (_, line) =>
+        {
+            if (line.Data is not { } text)
+                return;
+            if (reader is null)
+                Note(text);
+            else
+            {
+                reader.Read(text);
+                if (reader.Refusal is not null)
+                    Kill(running);
+            }
+        };
+        running.ErrorDataReceived += (_, line) =>
+        {
+            if (line.Data is { } text)
+                Note(text);
+        };
         try
         {
-            process = new Process { StartInfo = start };
-            process.OutputDataReceived += Note;
-            process.ErrorDataReceived += Note;
-            process.Start();
-            process.BeginOutputReadLine();
-            process.BeginErrorReadLine();
+            running.Start();
+            running.StandardInput.Close();
+            running.BeginOutputReadLine();
+            running.BeginErrorReadLine();
+            process = running;
         }
         catch (System.ComponentModel.Win32Exception fault)
         {
-            process = null;
-            Error = $"The archive program \"{Program}\" cannot be started: {fault.Message}. Install it (p7zip-full).";
+            running.Dispose();
+            Fail($"The archive program \"{Program}\" cannot be started: {fault.Message}. Install it (p7zip-full).");
         }
     }
 
-    void Note(object sender, DataReceivedEventArgs line)
+    // Only the last lines are kept: they say why "7z" gave up, and a long output costs no memory.
+    void Note(string text)
     {
-        if (line.Data is { } text)
+        if (text.Length == 0)
+            return;
+        lock (tail)
         {
-            lock (output)
-                output.Add(text);
+            tail.Enqueue(text);
+            if (tail.Count > TailLines)
+                tail.Dequeue();
         }
     }
 
     string Tail()
     {
-        lock (output)
-            return string.Join(' ', output.Where(line => line.Length > 0).TakeLast(3));
+        lock (tail)
+            return string.Join(' ', tail);
     }
 }

@@ -1,6 +1,8 @@
+using Pavu.Importer.Loading;
+
 namespace Pavu.Importer.Download;
 
-/// <summary>Unpacks the content archive into the app's folder.</summary>
+/// <summary>Unpacks the content archive into the app's folder, which becomes exactly the archive's content.</summary>
 public sealed class ImporterTask03UnzipAssets : ImporterTask
 {
     ArchiveUnpacker? proc;
@@ -11,9 +13,14 @@ public sealed class ImporterTask03UnzipAssets : ImporterTask
     public override void Start()
     {
         progress = 0;
-        var folder = ImporterConfig.AppFolder(ImporterData.app_id);
-        Directory.CreateDirectory(folder);
-        proc = new ArchiveUnpacker(ImporterTask02DownloadAssets.ArchivePath, folder);
+        // The content replaces the app's folder whole, so an archive without its description at the top is refused.
+        proc = new ArchiveUnpacker(
+            ImporterTask02DownloadAssets.ArchivePath,
+            ImporterConfig.AppFolder(ImporterData.app_id)
+        )
+        {
+            RequiredFile = ContentScenes.DescriptionFile,
+        };
         proc.Start();
         Log.Info(string.Join(' ', proc.Arguments));
         m_started = true;

@@ -1,6 +1,6 @@
 namespace Pavu.Importer.Download;
 
-/// <summary>Downloads the app's archive of skeletal animations and unpacks it beside its content.</summary>
+/// <summary>Downloads the app's archive of skeletal animations and adds its files to the app's content.</summary>
 public sealed class ImporterTask04GetSpineAnimations : ImporterTask
 {
     public enum State

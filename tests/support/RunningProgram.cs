@@ -31,6 +31,10 @@ public sealed class RunningProgram : IDisposable
 
     public IReadOnlyCollection<string> Lines => lines;
 
+    public int Id => process.Id;
+
+    public bool HasExited => process.HasExited;
+
     public string Output => string.Join('\n', lines);
 
     public void Await(Func<bool> condition)

@@ -113,7 +113,7 @@ public sealed class ImportTests : IDisposable
         File.WriteAllBytes(archive, Zip(("app_data.xml", "<again/>")));
         Assert.Null(Run(new ImporterTask03UnzipAssets()));
         Assert.Equal("<again/>", File.ReadAllText(description));
-        Assert.True(File.Exists(data["Assets/ImportedData/Resources/42/content/cat.png"]));
+        Assert.False(File.Exists(data["Assets/ImportedData/Resources/42/content/cat.png"]));
 
         answers["/files/v3/Spine_animations/42.zip"] = new("nothing", 404);
         var spine = new ImporterTask04GetSpineAnimations();
