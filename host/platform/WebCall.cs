@@ -146,6 +146,8 @@ public sealed class WebCall
             foreach (var (name, value) in headers)
                 AddHeader(request, name, value);
             var http = request.Method == HttpMethod.Get ? client.Value : clientWithoutRedirects.Value;
+            if (request.Content is { } body)
+                request.Content = new SentBody(body, () => patience.CancelAfter(stall));
             patience.CancelAfter(stall);
             using var answer = await http.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, patience.Token);
             FinalUrl = answer.RequestMessage?.RequestUri?.ToString() ?? Url;
@@ -245,5 +247,85 @@ public sealed class WebCall
             }
             catch (Exception again) when (SafeFile.IsFileFault(again)) { }
         }
+    }
+
+    /// <summary>A request's body sent in pieces, each of which counts as progress: only the answer's wait is a stall.</summary>
+    sealed class SentBody : HttpContent
+    {
+        readonly HttpContent inner;
+        readonly Action progressed;
+
+        public SentBody(HttpContent inner, Action progressed)
+        {
+            this.inner = inner;
+            this.progressed = progressed;
+            foreach (var (name, values) in inner.Headers)
+                Headers.TryAddWithoutValidation(name, values);
+        }
+
+        protected override Task SerializeToStreamAsync(
+            Stream stream,
+            System.Net.TransportContext? context,
+            CancellationToken cancellationToken
+        ) => inner.CopyToAsync(new Watched(stream, progressed), cancellationToken);
+
+        protected override Task SerializeToStreamAsync(Stream stream, System.Net.TransportContext? context) =>
+            SerializeToStreamAsync(stream, context, CancellationToken.None);
+
+        protected override bool TryComputeLength(out long length)
+        {
+            length = inner.Headers.ContentLength ?? 0;
+            return inner.Headers.ContentLength is not null;
+        }
+
+        protected override void Dispose(bool disposing)
+        {
+            if (disposing)
+                inner.Dispose();
+            base.Dispose(disposing);
+        }
+    }
+
+    /// <summary>A stream written to the network that tells of each piece written.</summary>
+    sealed class Watched(Stream target, Action progressed) : Stream
+    {
+        public override bool CanRead => false;
+
+        public override bool CanSeek => false;
+
+        public override bool CanWrite => true;
+
+        public override long Length => throw new NotSupportedException();
+
+        public override long Position
+        {
+            get => throw new NotSupportedException();
+            set => throw new NotSupportedException();
+        }
+
+        public override void Write(byte[] buffer, int offset, int count)
+        {
+            target.Write(buffer, offset, count);
+            progressed();
+        }
+
+        public override async ValueTask WriteAsync(ReadOnlyMemory<byte> buffer, CancellationToken token = default)
+        {
+            await target.WriteAsync(buffer, token);
+            progressed();
+        }
+
+        public override Task WriteAsync(byte[] buffer, int offset, int count, CancellationToken token) =>
+            WriteAsync(buffer.AsMemory(offset, count), token).AsTask();
+
+        public override void Flush() => target.Flush();
+
+        public override Task FlushAsync(CancellationToken token) => target.FlushAsync(token);
+
+        public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+
+        public override void SetLength(long value) => throw new NotSupportedException();
     }
 }
