@@ -30,6 +30,13 @@ public abstract class ImporterTask
         return WebCall.Download(url, path, ImporterConfig.UnpackMaxBytes);
     }
 
+    /// <summary>Aborts a download and waits a moment for its file aside to be removed, since the tool may end next.</summary>
+    protected static void Abort(WebCall? call)
+    {
+        call?.Abort();
+        call?.Completion.Wait(TimeSpan.FromSeconds(5));
+    }
+
     /// <summary>Whether a download brought its file; fails the step with the reason when not.</summary>
     protected bool Saved(WebCall call)
     {

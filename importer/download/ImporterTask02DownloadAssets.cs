@@ -32,7 +32,7 @@ public sealed class ImporterTask02DownloadAssets : ImporterTask
 
     public override void Stop()
     {
-        loader?.Abort();
+        Abort(loader);
         loader = null;
     }
 }

@@ -61,7 +61,7 @@ public sealed class ImporterTask04GetSpineAnimations : ImporterTask
     public override void Stop()
     {
         if (state == State.DOWNLOADING)
-            loader?.Abort();
+            Abort(loader);
         else if (state == State.UNZIPPING)
             unzip_proc?.Stop();
     }

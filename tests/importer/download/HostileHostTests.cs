@@ -16,7 +16,7 @@ public sealed class HostileHostTests(ITestOutputHelper output) : IDisposable
     static readonly TimeSpan Bound = TimeSpan.FromSeconds(90);
 
     readonly TempFolder data = new();
-    readonly Dictionary<string, Answer> answers = [];
+    readonly Dictionary<string, Answer?> answers = [];
     LoopbackServer? server;
 
     public void Dispose()
@@ -29,6 +29,7 @@ public sealed class HostileHostTests(ITestOutputHelper output) : IDisposable
         new()
         {
             { "the archive's host stalls", "sent nothing for 2 s" },
+            { "the description's host never answers", "sent nothing for 2 s" },
             { "the archive's host fails", "HTTP 500" },
             { "the archive is 2 GiB with its length", $"announced {TwoGibibytes} bytes, more than the" },
             { "the archive is 2 GiB without its length", "sent more than the 67108864 bytes allowed" },
@@ -41,7 +42,7 @@ public sealed class HostileHostTests(ITestOutputHelper output) : IDisposable
     [MemberData(nameof(Hosts))]
     public void AHostileHostFailsTheImportClearlyAndLeavesTheEarlierImportWhole(string host, string message)
     {
-        server = new(request => answers.GetValueOrDefault(request.Target, new Answer("missing", 404)));
+        server = new(request => answers.TryGetValue(request.Target, out var answer) ? answer : new("missing", 404));
         using var game = new ContentGame(
             """<game start="fish"/>""",
             ("fish", """<scene title="Fish" template="1"/>""")
@@ -59,6 +60,9 @@ public sealed class HostileHostTests(ITestOutputHelper output) : IDisposable
         {
             case "the archive's host stalls":
                 answers[Archive] = Answer.Stall();
+                break;
+            case "the description's host never answers":
+                answers[Description] = null;
                 break;
             case "the archive's host fails":
                 answers[Archive] = new("gone", 500);
