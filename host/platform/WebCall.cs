@@ -155,7 +155,7 @@ public sealed class WebCall
             Status = (int)answer.StatusCode;
             if (answer.Content.Headers.ContentLength is long length && length > maxBytes)
             {
-                Error = $"{FinalUrl} announced {length} bytes, more than the {maxBytes} allowed";
+                Error = $"{FinalUrl} announced {length} bytes, more than the {maxBytes} bytes allowed";
                 return;
             }
             // A file is only ever the body of a good answer; an error's text is kept for the log alone.
