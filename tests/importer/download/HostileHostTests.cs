@@ -10,6 +10,7 @@ public sealed class HostileHostTests(ITestOutputHelper output) : IDisposable
 {
     const string Description = "/v3/get/builder_app/42/xml";
     const string Archive = "/files/app_42.zip";
+    const string Animations = "/files/v3/Spine_animations/42.zip";
     const long TwoGibibytes = 2L << 30;
     const long MemoryMargin = 50L << 20;
 
@@ -34,6 +35,7 @@ public sealed class HostileHostTests(ITestOutputHelper output) : IDisposable
             { "the archive is 2 GiB with its length", $"announced {TwoGibibytes} bytes, more than the" },
             { "the archive is 2 GiB without its length", "sent more than the 67108864 bytes allowed" },
             { "the description is 2 GiB without its length", "sent more than the 4194304 bytes allowed" },
+            { "the animations are 2 GiB without their length", "sent more than the 67108864 bytes allowed" },
             { "the archive redirects for ever", "HTTP 302" },
             { "the archive redirects to a file", "app_42.zip failed: " },
         };
@@ -51,10 +53,12 @@ public sealed class HostileHostTests(ITestOutputHelper output) : IDisposable
             $"""<?xml version="1.0" encoding="UTF-8"?><data><url>{server.Address}{Archive}</url></data>"""
         );
         answers[Archive] = new(Zip(game.Folder.Path));
+        answers[Animations] = new(Zip(("content/fish_SkeletonData.json", "{}")));
         var (cleanExit, cleanPeak) = Import(out _);
         Assert.Equal(0, cleanExit);
         var before = Files();
         Assert.Contains("Assets/ImportedData/Resources/42/app_data.xml", before.Keys);
+        Assert.Contains("Assets/ImportedData/Resources/42/content/fish_SkeletonData.json", before.Keys);
 
         switch (host)
         {
@@ -72,6 +76,9 @@ public sealed class HostileHostTests(ITestOutputHelper output) : IDisposable
                 break;
             case "the archive is 2 GiB without its length":
                 answers[Archive] = Answer.Zeros(TwoGibibytes, announced: false);
+                break;
+            case "the animations are 2 GiB without their length":
+                answers[Animations] = Answer.Zeros(TwoGibibytes, announced: false);
                 break;
             case "the description is 2 GiB without its length":
                 answers[Description] = Answer.Zeros(TwoGibibytes, announced: false);
@@ -100,12 +107,23 @@ public sealed class HostileHostTests(ITestOutputHelper output) : IDisposable
         Assert.True(took < Bound, $"{took}");
     }
 
-    /// <summary>Downloads and unpacks app 42 with a short stall timeout and a 64 MiB bound on archives.</summary>
+    /// <summary>Downloads and unpacks app 42 and its animations with a short stall timeout and a 64 MiB bound on archives.</summary>
     (int Exit, long Peak) Import(out string said)
     {
         using var import = new RunningProgram(
             "pavu.dll",
-            ["import", "--app-id", "42", "--download", "--unzip", "--parse", "false", "--data-dir", data.Path],
+            [
+                "import",
+                "--app-id",
+                "42",
+                "--download",
+                "--unzip",
+                "--spine",
+                "--parse",
+                "false",
+                "--data-dir",
+                data.Path,
+            ],
             ("PAVU_API_HOST", server!.Address),
             ("PAVU_FILE_HOST", server.Address),
             ("PAVU_DOWNLOAD_STALL_SECONDS", "2"),
@@ -129,6 +147,20 @@ public sealed class HostileHostTests(ITestOutputHelper output) : IDisposable
     {
         using var bytes = new MemoryStream();
         ZipFile.CreateFromDirectory(folder, bytes);
+        return bytes.ToArray();
+    }
+
+    static byte[] Zip(params (string Name, string Text)[] entries)
+    {
+        using var bytes = new MemoryStream();
+        using (var zip = new ZipArchive(bytes, ZipArchiveMode.Create))
+        {
+            foreach (var (name, text) in entries)
+            {
+                using var writer = new StreamWriter(zip.CreateEntry(name).Open());
+                writer.Write(text);
+            }
+        }
         return bytes.ToArray();
     }
 }
