@@ -3,6 +3,10 @@ namespace Pavu.Engine.Migration;
 /// <summary>Reads the values of an old shared-object file: a small header, then named AMF3 values.</summary>
 public static class SharedObjectParser
 {
+    const uint FileMarker = 0x00BF;
+    const uint Signature = 0x5443534F; // "TCSO"
+    const uint Amf3 = 3;
+
     /// <summary>Adds the file's values to the given object, or to a new one.</summary>
     public static SharedObject Parse(string fileName, SharedObject? so = null)
     {
@@ -33,7 +37,11 @@ public static class SharedObjectParser
         List<string> table = [];
         try
         {
-            ReadHeader(reader);
+            if (ReadHeader(reader) is { } refusal)
+            {
+                Log.Warning($"SharedObject {fileName} {refusal}");
+                return so;
+            }
             while (reader.pos < reader.file_size)
             {
                 if (ReadEntry(reader, table) is not { } entry)
@@ -48,18 +56,27 @@ public static class SharedObjectParser
         return so;
     }
 
-    static void ReadHeader(SOReader reader)
+    /// <summary>Reads the header; why the file is refused, or null when its body is AMF3.</summary>
+    /// <remarks>An AMF0 body would be read as AMF3 garbage, not stopped, so the header is checked before any entry.</remarks>
+    static string? ReadHeader(SOReader reader)
     {
-        reader.Read16();
+        var marker = reader.Read16();
         var size = reader.Read32();
-        reader.file_size = (int)Math.Min(size + 6L, int.MaxValue);
-        Log.Info($"Data size: {size}");
-        reader.Read32();
+        var signature = reader.Read32();
         reader.Read16();
         reader.Read32();
         var nameLength = (int)reader.Read16();
-        Log.Info($"SO name: {reader.ReadString(nameLength)}");
-        Log.Info($"SO type: {reader.Read32()}");
+        var name = reader.ReadString(nameLength);
+        var encoding = reader.Read32();
+        if (marker != FileMarker || signature != Signature)
+            return "is not a shared-object file.";
+        if (encoding != Amf3)
+            return $"is written in AMF{encoding}, which this reader does not read.";
+        reader.file_size = (int)Math.Min(size + 6L, int.MaxValue);
+        Log.Info($"Data size: {size}");
+        Log.Info($"SO name: {name}");
+        Log.Info($"SO type: {encoding}");
+        return null;
     }
 
     /// <summary>One named value and its trailer; null for a type that this reader does not know.</summary>

@@ -23,15 +23,30 @@ public abstract class ImporterTask
     /// <summary>Ends the step with a failure, which the tool reports.</summary>
     protected void Fail(string reason) => error = reason;
 
-    /// <summary>Keeps the request's bytes as the file, or fails the step and leaves an earlier file as it was.</summary>
-    protected bool SaveAs(WebCall call, string path)
+    /// <summary>Streams an archive to its file within the unpacking bound; the earlier file stays until it arrives whole.</summary>
+    protected static WebCall Download(string url, string path)
     {
-        if (Received(call) is not { } bytes)
-            return false;
-        Log.Info($"Loaded: {bytes.Length}");
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        SafeFile.Write(path, bytes);
-        return true;
+        return WebCall.Download(url, path, ImporterConfig.UnpackMaxBytes);
+    }
+
+    /// <summary>Aborts a download and waits a moment for its file aside to be removed, since the tool may end next.</summary>
+    protected static void Abort(WebCall? call)
+    {
+        call?.Abort();
+        call?.Completion.Wait(TimeSpan.FromSeconds(5));
+    }
+
+    /// <summary>Whether a download brought its file; fails the step with the reason when not.</summary>
+    protected bool Saved(WebCall call)
+    {
+        if (call.Succeeded && call.ReceivedBytes > 0)
+        {
+            Log.Info($"Loaded: {call.ReceivedBytes}");
+            return true;
+        }
+        Fail(call.Error is { } reason ? $"{call.Url} failed: {reason}" : $"{call.Url} answered nothing.");
+        return false;
     }
 
     /// <summary>The request's bytes, or null after failing the step with its reason.</summary>

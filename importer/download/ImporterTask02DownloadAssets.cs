@@ -13,7 +13,7 @@ public sealed class ImporterTask02DownloadAssets : ImporterTask
     {
         progress = 0;
         Log.Info($"Downloading: {ImporterData.assets_url}");
-        loader = WebCall.Get(ImporterData.assets_url);
+        loader = Download(ImporterData.assets_url, ArchivePath);
     }
 
     public override void Update()
@@ -26,13 +26,13 @@ public sealed class ImporterTask02DownloadAssets : ImporterTask
             return;
         }
         loader = null;
-        if (SaveAs(call, ArchivePath))
+        if (Saved(call))
             progress = 1;
     }
 
     public override void Stop()
     {
-        loader?.Abort();
+        Abort(loader);
         loader = null;
     }
 }

@@ -22,7 +22,7 @@ public sealed class ImporterTask04GetSpineAnimations : ImporterTask
     {
         progress = 0;
         local_zip_path = Path.Combine(ImporterConfig.ImportedData, ImporterConfig.SPINE_DATA_FILENAME);
-        loader = WebCall.Get($"{ImporterConfig.SPINE_ASSETS_URL}{ImporterData.app_id}.zip");
+        loader = Download($"{ImporterConfig.SPINE_ASSETS_URL}{ImporterData.app_id}.zip", local_zip_path);
         state = State.DOWNLOADING;
     }
 
@@ -32,7 +32,7 @@ public sealed class ImporterTask04GetSpineAnimations : ImporterTask
         {
             case State.DOWNLOADING when loader is { IsDone: true } call:
                 loader = null;
-                if (!SaveAs(call, local_zip_path))
+                if (!Saved(call))
                     return;
                 progress = 0.5;
                 message = "Unzipping Spine animations";
@@ -61,7 +61,7 @@ public sealed class ImporterTask04GetSpineAnimations : ImporterTask
     public override void Stop()
     {
         if (state == State.DOWNLOADING)
-            loader?.Abort();
+            Abort(loader);
         else if (state == State.UNZIPPING)
             unzip_proc?.Stop();
     }

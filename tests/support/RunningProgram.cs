@@ -31,9 +31,32 @@ public sealed class RunningProgram : IDisposable
 
     public IReadOnlyCollection<string> Lines => lines;
 
-    public int Id => process.Id;
+    /// <summary>The most memory the process has held resident so far, as the kernel counts it; 0 once it has ended.</summary>
+    public long PeakResidentBytes()
+    {
+        try
+        {
+            var line = File.ReadLines($"/proc/{process.Id}/status").FirstOrDefault(text => text.StartsWith("VmHWM:"));
+            return line is null ? 0 : long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1]) * 1024;
+        }
+        catch (IOException)
+        {
+            return 0;
+        }
+    }
 
-    public bool HasExited => process.HasExited;
+    /// <summary>Waits for the end, reading the peak resident memory as it goes; the exit code and that peak.</summary>
+    public (int ExitCode, long PeakBytes) AwaitExitWithPeak(TimeSpan patience)
+    {
+        long peak = 0;
+        for (var waited = Stopwatch.StartNew(); !process.WaitForExit(10); )
+        {
+            peak = Math.Max(peak, PeakResidentBytes());
+            Assert.True(waited.Elapsed < patience, $"The program did not end. It said:\n{Output}");
+        }
+        process.WaitForExit();
+        return (process.ExitCode, peak);
+    }
 
     public string Output => string.Join('\n', lines);
 

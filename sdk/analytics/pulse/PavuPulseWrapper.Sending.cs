@@ -207,6 +207,7 @@ public sealed partial class PavuPulseWrapper
     }
 
     /// <summary>Posts the body and only logs the answer: nothing is retried.</summary>
+    /// <remarks>Only a 2xx answer to the post itself is a delivery: a redirect is not followed, so it is a failure.</remarks>
     public static void RequestAsync(string body)
     {
         Logger.LogRequest(RequestLine + "\n" + body);
@@ -214,7 +215,15 @@ public sealed partial class PavuPulseWrapper
         var upload = WebCall.Post(config?.trackingEndpoint ?? "", content, ("Content-Type", "application/json"));
         MainThread.After(UploadPatienceSeconds, upload.Abort);
         upload.WhenDone(static answer =>
-            Logger.LogInfo(RequestLine + " Response:\n" + (answer.Status == 0 ? answer.Error : answer.Text))
+            Logger.LogInfo(
+                RequestLine
+                    + " Response:\n"
+                    + (
+                        answer.Succeeded
+                            ? answer.Text
+                            : answer.Error + (answer.Bytes.Length > 0 ? "\n" + answer.Text : "")
+                    )
+            )
         );
     }
 

@@ -220,10 +220,17 @@ public sealed partial class PavuPulseWrapper : Component
         {
             if (!answer.Succeeded)
             {
-                Logger.LogError(LoadConfigLine + "Could not download config\n" + answer.Text);
+                // An answer refused for its size, or none at all, has no text to show: its reason stands in.
+                Logger.LogError(
+                    LoadConfigLine
+                        + "Could not download config\n"
+                        + (answer.Bytes.Length > 0 ? answer.Text : answer.Error)
+                );
                 Fail();
                 return;
             }
+            if (answer.FinalUrl != link)
+                Logger.LogInfo(LoadConfigLine + "Config came from\n" + answer.FinalUrl);
             try
             {
                 OnConfigLoaded(Json.TryRead<PavuPulseConfig>(answer.Text, out var read) ? read : null);

@@ -171,7 +171,8 @@ public static class AppConfig
         else if (request.Succeeded && InitData(request.Text))
         {
             WriteConfigToFile(request.Text);
-            LogConfigInitData(request.Url);
+            // A redirected request is told by the address that answered, which is where this document came from.
+            LogConfigInitData(request.FinalUrl);
         }
         else
         {

@@ -20,6 +20,9 @@ public static partial class GameSnapshotController
     public const string CONTENT_TYPE_ZIP = "application/zip";
     public const string CONTENT_TYPE_JSON = "application/json";
 
+    // A snapshot holds the player's pictures besides the saved data, so it may be far larger than a reply.
+    const long SnapshotMaxBytes = 128L << 20;
+
     static string? session_token;
 
     public static bool HasSessionToken => !string.IsNullOrEmpty(session_token);
@@ -148,7 +151,7 @@ public static partial class GameSnapshotController
             Send(new("The snapshot's address is not an http or https address.", Message.Type.Error));
             return;
         }
-        var call = WebCall.Get(snapshot.path);
+        var call = WebCall.Get(snapshot.path, SnapshotMaxBytes);
         await call.Completion;
         if (!call.Succeeded)
         {

@@ -81,6 +81,30 @@ public sealed class SharedObjectParserTests : IDisposable
     }
 
     [Fact]
+    public void AFileThatIsNotAnAmf3SharedObjectIsRefusedWithOneLine()
+    {
+        // In AMF0 a name is a two-byte length and its text: from 256 bytes on, an AMF3 reading takes the length for
+        // an empty inline name and the next byte for the type, here an integer read from the name's letters.
+        var name = new string('n', 260);
+        byte[] amf0Entry = [0x01, 0x04, .. System.Text.Encoding.UTF8.GetBytes(name), 0x00, .. new byte[8], 0x00];
+        var amf3 = Of("pavu", Entry("coins", Int(5)));
+        var amf0 = Of("pavu", amf0Entry);
+        amf0[amf0.Length - amf0Entry.Length - 1] = 0;
+        var wrongSignature = (byte[])amf3.Clone();
+        wrongSignature[6] = (byte)'X';
+
+        foreach (var (file, reason) in new[] { (amf0, "AMF0"), (wrongSignature, "not a shared-object file") })
+        {
+            var before = host.Logged.Count;
+            Assert.Empty(Read(file));
+            var line = Assert.Single(host.Logged.Skip(before));
+            Assert.Contains(reason, line.Message);
+            Assert.Contains("test.sol", line.Message);
+        }
+        Assert.Equal(["coins = 5"], Read(amf3).Select(value => value.ToString()));
+    }
+
+    [Fact]
     public void SurvivesMutatedFiles()
     {
         var seed = Of(

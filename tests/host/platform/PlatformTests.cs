@@ -86,6 +86,43 @@ public sealed class PlatformTests
     }
 
     [Fact]
+    public void AStallIsTimeWithoutAByteOfTheAnswerNotTheTimeThatASlowUploadTakes()
+    {
+        using var host = new TestHost();
+        BuildSettings.Set("DownloadStallSeconds", "1");
+        using var server = new LoopbackServer(request =>
+            request.Target == "/stall" ? Answer.Stall() : new($"{request.Body.Length}")
+        );
+
+        var upload = WebCall.Post(server.Address + "/upload", new SlowContent(pieces: 5, apart: 400));
+        var stalled = WebCall.Get(server.Address + "/stall");
+        host.AwaitWork(() => upload.IsDone && stalled.IsDone);
+        Assert.Equal((true, "5120"), (upload.Succeeded, upload.Text));
+        Assert.Equal((false, 200), (stalled.Succeeded, stalled.Status));
+        Assert.Equal(server.Address + "/stall sent nothing for 1 s", stalled.Error);
+    }
+
+    /// <summary>A body that comes in pieces of a kilobyte, some time apart, as from a slow network.</summary>
+    sealed class SlowContent(int pieces, int apart) : HttpContent
+    {
+        protected override async Task SerializeToStreamAsync(Stream stream, System.Net.TransportContext? context)
+        {
+            for (var piece = 0; piece < pieces; piece++)
+            {
+                await Task.Delay(apart);
+                await stream.WriteAsync(new byte[1024]);
+                await stream.FlushAsync();
+            }
+        }
+
+        protected override bool TryComputeLength(out long length)
+        {
+            length = pieces * 1024L;
+            return true;
+        }
+    }
+
+    [Fact]
     public void TheEnvironmentOverridesABuildSettingUntilTheNextRun()
     {
         using (new TestHost())

@@ -201,20 +201,8 @@ public sealed class HostileArchiveTests : IDisposable
             ["import", "--app-id", "42", "--unzip", "--parse", "false", "--data-dir", root],
             environment
         );
-        long peak = 0;
-        var status = $"/proc/{import.Id}/status";
-        for (var waited = Stopwatch.StartNew(); !import.HasExited; Thread.Sleep(2))
-        {
-            Assert.True(waited.Elapsed < TimeSpan.FromMinutes(2), $"The import did not end. It said:\n{import.Output}");
-            try
-            {
-                var line = File.ReadLines(status).FirstOrDefault(line => line.StartsWith("VmHWM:"));
-                if (line is not null)
-                    peak = Math.Max(peak, long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1]) << 10);
-            }
-            catch (IOException) { }
-        }
-        return (import.AwaitExit(), import.Output, peak);
+        var (code, peak) = import.AwaitExitWithPeak(TimeSpan.FromMinutes(2));
+        return (code, import.Output, peak);
     }
 
     static void Finish(ArchiveUnpacker unpacker, Action? watch = null)

@@ -121,6 +121,28 @@ public sealed class ImportTests : IDisposable
         Assert.Equal(ImporterTask04GetSpineAnimations.State.DOWNLOADING, spine.state);
     }
 
+    [Fact]
+    public void ADownloadStoppedHalfwayLeavesTheEarlierArchiveAndNothingBesideIt()
+    {
+        var good = Zip(("app_data.xml", "<game/>"));
+        ServeContent(good);
+        Assert.Null(Run(new ImporterTask01GetAssetsURL(), new ImporterTask02DownloadAssets()));
+        var archive = data["Assets/ImportedData/app_data.zip"];
+
+        answers["/files/app_42.zip"] = Answer.Stall();
+        var download = new ImporterTask02DownloadAssets();
+        download.Start();
+        for (var waited = 0; !File.Exists(archive + ".download"); waited++)
+        {
+            Assert.True(waited < 2_000, "The download never began.");
+            System.Threading.Thread.Sleep(5);
+        }
+        download.Stop();
+
+        Assert.Equal(good, File.ReadAllBytes(archive));
+        Assert.Equal([archive], Directory.GetFiles(data["Assets/ImportedData"]));
+    }
+
     [Theory]
     [InlineData("<data><url>file:///etc/passwd</url></data>", "no http or https address")]
     [InlineData("<data><url>ftp://host/a.zip</url></data>", "no http or https address")]

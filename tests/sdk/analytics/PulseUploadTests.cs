@@ -140,7 +140,7 @@ public sealed class PulseUploadTests
     }
 
     public static TheoryData<string> BadServices =>
-        ["config hangs", "config fails", "config is rubbish", "config has no endpoint"];
+        ["config hangs", "config fails", "config is rubbish", "config has no endpoint", "config is 2 GiB"];
 
     [Theory]
     [MemberData(nameof(BadServices))]
@@ -152,10 +152,13 @@ public sealed class PulseUploadTests
                 "config hangs" => null,
                 "config fails" => new(self.ConfigText, 500),
                 "config is rubbish" => new("<html>{\"trackingEndpoint\":"),
+                "config is 2 GiB" => Answer.Zeros(2L << 30, announced: false),
                 _ => new("""{"defaultEvents": []}"""),
             }
         );
+        var allocated = GC.GetTotalAllocatedBytes(precise: true);
         using var host = service.Start();
+        Assert.InRange(GC.GetTotalAllocatedBytes(precise: true) - allocated, 0, 50 << 20);
         Assert.True(PavuPulseWrapper.HasFailed);
         Assert.False(PavuPulseWrapper.IsInitialized);
         Assert.Empty(PavuPulseWrapper.CachedEvents);
@@ -164,6 +167,41 @@ public sealed class PulseUploadTests
         host.Step(60);
         Assert.Empty(PavuPulseWrapper.CachedEvents);
         Assert.Empty(service.Uploads);
+    }
+
+    [Fact]
+    public void ARedirectedUploadIsNotFollowedAndFailsWhileARedirectedConfigNamesWhereItCameFrom()
+    {
+        PulseService? service = null;
+        using var elsewhere = new LoopbackServer(request =>
+            request.Method == "GET" && request.Target == "/rules.json" ? new(service!.ConfigText) : new("ok")
+        );
+        service = new PulseService(
+            answerConfig: _ => Answer.Redirect(elsewhere.Address + "/rules.json"),
+            answerUpload: _ => Answer.Redirect(elsewhere.Address + "/elsewhere")
+        );
+        using (service)
+        {
+            using var host = service.Start();
+            Assert.True(PavuPulseWrapper.IsInitialized);
+            Assert.Contains(
+                SDKDebug.logQueue,
+                line => line.message.Contains("Config came from\n" + elsewhere.Address + "/rules.json")
+            );
+
+            PavuPulse.TrackEvent("tap", label: Label);
+            service.AwaitRecord(host, "tap");
+            PulseService.Await(host, () => Responses().Count >= service.Uploads.Count());
+            Assert.All(Responses(), line => Assert.Contains("HTTP 302", line));
+            Assert.DoesNotContain(elsewhere.Requests, request => request.Target == "/elsewhere");
+        }
+
+        static List<string> Responses() =>
+            [
+                .. SDKDebug
+                    .logQueue.Select(line => line.message)
+                    .Where(line => line.Contains("PavuPulseWrapper::RequestAsync(String) Response:")),
+            ];
     }
 
     public static TheoryData<string> BadUploads => ["hangs", "fails", "answers rubbish"];

@@ -92,6 +92,46 @@ public sealed class AppConfigTests : IDisposable
         Assert.Equal("second", AppConfig.info?.bundle_id);
     }
 
+    [Theory]
+    [InlineData("stalls")]
+    [InlineData("fails")]
+    [InlineData("sends 2 GiB with its length")]
+    [InlineData("sends 2 GiB without its length")]
+    [InlineData("redirects")]
+    public void A_hostile_primary_host_holds_no_memory_and_the_source_is_where_the_document_came_from(string primary)
+    {
+        BuildSettings.Set("DownloadStallSeconds", "1");
+        var secondary = Host(2, request => new(Document(request.Target.StartsWith("/moved/") ? "moved" : "second")));
+        Host(
+            1,
+            _ =>
+                primary switch
+                {
+                    "stalls" => Answer.Stall(),
+                    "fails" => new("no", 500),
+                    "sends 2 GiB with its length" => Answer.Zeros(2L << 30, announced: true),
+                    "sends 2 GiB without its length" => Answer.Zeros(2L << 30, announced: false),
+                    _ => Answer.Redirect(secondary.Address + "/moved/app.json"),
+                }
+        );
+        var allocated = GC.GetTotalAllocatedBytes(precise: true);
+        Start();
+        host.AwaitWork(() => AppConfig.state == AppConfig.STATE_LOADED);
+
+        Assert.InRange(GC.GetTotalAllocatedBytes(precise: true) - allocated, 0, 50 << 20);
+        var source = (string)pulse.Of("TrackConfigLoaded").Single()[0]!;
+        Assert.Contains(host.Logged, line => line.Message == "Config loaded from: " + source);
+        if (primary == "redirects")
+        {
+            Assert.Equal(("moved", secondary.Address + "/moved/app.json"), (AppConfig.info?.bundle_id, source));
+        }
+        else
+        {
+            Assert.Equal("second", AppConfig.info?.bundle_id);
+            Assert.StartsWith(secondary.Address + "/config/", source);
+        }
+    }
+
     [Fact]
     public void Without_hosts_the_cache_and_then_the_built_in_document_are_used()
     {
