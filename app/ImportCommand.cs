@@ -67,7 +67,12 @@ public static class ImportCommand
         ImporterData.app_id = settings.appId;
         var folder = ImporterConfig.AppFolder(settings.appId);
 
-        if (RunSteps(settings.Steps()) is { } failure)
+        if (settings.Settle(succeeded: false) is { } leftOver)
+            return Exit.Fail(leftOver);
+        var failure = RunSteps(settings.Steps());
+        if (settings.Settle(succeeded: failure is null) is { } unsettled)
+            Log.Error(unsettled);
+        if (failure is not null)
             return Exit.Fail(failure);
         if (!settings.parseData)
             return Exit.Success;

@@ -33,6 +33,12 @@ public sealed class ArchiveUnpacker(string archive, string folder)
     /// </summary>
     public string? RequiredFile { get; init; }
 
+    /// <summary>
+    /// Keeps the folder's earlier content aside after the swap, until <see cref="Settle"/> keeps or restores it, so
+    /// that the steps of one import replace the earlier import together or not at all.
+    /// </summary>
+    public bool KeepsEarlier { get; init; }
+
     /// <summary>Why the unpack failed; null while it runs or once it is done.</summary>
     public string? Error { get; private set; }
 
@@ -154,16 +160,45 @@ public sealed class ArchiveUnpacker(string archive, string folder)
         : bytes >= 1L << 20 ? $"{bytes / (double)(1L << 20):0.#} MiB"
         : $"{bytes} bytes";
 
+    /// <summary>
+    /// Ends an import whose unpacks kept the earlier content aside: the new content stays when the import succeeded,
+    /// and the earlier content comes back when it failed or when a crash cut it short.
+    /// </summary>
+    public static string? Settle(string folder, bool keepNew)
+    {
+        var previous = Path.TrimEndingDirectorySeparator(folder) + ".previous";
+        try
+        {
+            if (!Directory.Exists(previous))
+                return null;
+            if (keepNew && Directory.Exists(folder))
+            {
+                Unlock(previous);
+                Directory.Delete(previous, recursive: true);
+                return null;
+            }
+            if (Directory.Exists(folder))
+            {
+                Unlock(folder);
+                Directory.Delete(folder, recursive: true);
+            }
+            Directory.Move(previous, folder);
+            return null;
+        }
+        catch (Exception fault) when (SafeFile.IsFileFault(fault))
+        {
+            return $"Could not {(keepNew ? "remove" : "put back")} the earlier content {previous}: {fault.Message}";
+        }
+    }
+
     // A crash can leave a staging folder behind, or the earlier content set aside in the middle of a swap.
     void Tidy()
     {
         Unlock(staging);
         if (Directory.Exists(staging))
             Directory.Delete(staging, recursive: true);
-        if (Directory.Exists(previous) && !Directory.Exists(folder))
-            Directory.Move(previous, folder);
-        else if (Directory.Exists(previous))
-            Directory.Delete(previous, recursive: true);
+        if (!KeepsEarlier && Settle(folder, keepNew: false) is { } fault)
+            throw new IOException(fault);
     }
 
     void Extract()
@@ -241,7 +276,12 @@ public sealed class ArchiveUnpacker(string archive, string folder)
             if (RequiredFile is null && Directory.Exists(folder))
                 KeepEarlierFiles();
             Directory.CreateDirectory(Path.GetDirectoryName(Path.TrimEndingDirectorySeparator(folder))!);
-            if (Directory.Exists(folder))
+            // When an earlier step of the same import has set the earlier content aside already, that stays the
+            // content to go back to, and what this step replaces was that step's own.
+            var setAside = Directory.Exists(previous);
+            if (Directory.Exists(folder) && setAside)
+                Directory.Delete(folder, recursive: true);
+            else if (Directory.Exists(folder))
                 Directory.Move(folder, previous);
             try
             {
@@ -249,7 +289,7 @@ public sealed class ArchiveUnpacker(string archive, string folder)
             }
             catch (Exception fault) when (SafeFile.IsFileFault(fault))
             {
-                if (Directory.Exists(previous))
+                if (Directory.Exists(previous) && !setAside)
                     Directory.Move(previous, folder);
                 throw;
             }
@@ -260,6 +300,8 @@ public sealed class ArchiveUnpacker(string archive, string folder)
             Fail($"Could not move the unpacked files into {folder}: {fault.Message}");
             return;
         }
+        if (KeepsEarlier)
+            return;
         try
         {
             if (Directory.Exists(previous))

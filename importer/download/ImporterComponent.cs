@@ -29,4 +29,10 @@ public sealed class ImporterComponent
             steps.Add(new ImporterTask04GetSpineAnimations());
         return steps;
     }
+
+    /// <summary>
+    /// Keeps what the steps unpacked when all of them succeeded, else puts the earlier import back whole; before the
+    /// steps, it puts back an earlier import that a crashed run left aside. Why that failed, if it did.
+    /// </summary>
+    public string? Settle(bool succeeded) => ArchiveUnpacker.Settle(ImporterConfig.AppFolder(appId), succeeded);
 }

@@ -20,6 +20,7 @@ public sealed class ImporterTask03UnzipAssets : ImporterTask
         )
         {
             RequiredFile = ContentScenes.DescriptionFile,
+            KeepsEarlier = true,
         };
         proc.Start();
         Log.Info(string.Join(' ', proc.Arguments));

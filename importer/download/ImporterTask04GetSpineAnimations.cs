@@ -36,7 +36,10 @@ public sealed class ImporterTask04GetSpineAnimations : ImporterTask
                     return;
                 progress = 0.5;
                 message = "Unzipping Spine animations";
-                unzip_proc = new ArchiveUnpacker(local_zip_path, ImporterConfig.AppFolder(ImporterData.app_id));
+                unzip_proc = new ArchiveUnpacker(local_zip_path, ImporterConfig.AppFolder(ImporterData.app_id))
+                {
+                    KeepsEarlier = true,
+                };
                 unzip_proc.Start();
                 Log.Info(string.Join(' ', unzip_proc.Arguments));
                 state = State.UNZIPPING;

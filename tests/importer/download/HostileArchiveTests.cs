@@ -170,6 +170,7 @@ public sealed class HostileArchiveTests : IDisposable
         for (var waited = Stopwatch.StartNew(); !step.IsFinished; step.Update())
             Assert.True(waited.Elapsed < TimeSpan.FromMinutes(1), "The import did not finish.");
         Assert.Null(step.error);
+        Assert.Null(new ImporterComponent { appId = 42 }.Settle(succeeded: true));
         return ImporterConfig.AppFolder(42);
     }
 
