@@ -35,6 +35,9 @@ public sealed class IntegrationTestController : Component, IThreadPoolWorkItem
     /// <summary>Whether a sweep is running on a worker, or is done and waits to be taken in.</summary>
     public bool IsSweeping => sweeping;
 
+    /// <summary>Whether a finished sweep waits to be taken in, as it does while the tab is paused.</summary>
+    public bool HasSweepWaiting => swept is not null;
+
     /// <summary>Reads the test list once on a worker, so that reading it as the console begins, in the first scene's
     /// frame, finds the serializer's work for it done.</summary>
     public static void Prepare() => Json.Rehearse<IntegrationTestDataRoot>(() => Assets.LoadText(TestListPath));
@@ -102,11 +105,12 @@ public sealed class IntegrationTestController : Component, IThreadPoolWorkItem
 
     protected override void Tick()
     {
-        if (DebugConsole.instance?.console.content_integration_tests is not { } tab)
+        // A paused tab takes nothing in: a sweep that ends meanwhile waits here, and is shown when the tab resumes.
+        if (DebugConsole.instance?.console.content_integration_tests is not { UpdateTestResult_State: true } tab)
             return;
         if (swept is { } done)
             Finish(tab, done);
-        if (all_tests_passed || IsSweeping || !tab.UpdateTestResult_State)
+        if (all_tests_passed || IsSweeping)
             return;
         timer -= TimeUtils.capped_unscaled_delta_time;
         tab.UpdateTimer(timer);

@@ -99,6 +99,46 @@ public sealed class SelfTestTests
         );
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ASweepThatEndsWhileTheTabIsPausedIsShownWhenItResumes(bool passing)
+    {
+        using var run = new ConsoleRun();
+        run.Open();
+        var tab = run.ShowTab(ContentIntegrationTest.TabName);
+        var content = ConsoleRun.Panel.content_integration_tests!;
+        var controller = ConsoleRun.Console.Get<IntegrationTestController>()!;
+        if (passing)
+        {
+            controller.integration_tests.Clear();
+            controller.integration_tests.Add(new AndroidApiLevelTest { name = "Android API Level Test" });
+        }
+        run.Host.RunUntil(() => controller.IsSweeping);
+        // Within the frame in which the sweep went to its worker, before any later frame can take it in.
+        content.TogglePause();
+        run.Host.AwaitWork(() => controller.HasSweepWaiting || !controller.IsSweeping);
+        run.Host.Run(20);
+        Assert.Empty(content.integration_test_entries);
+
+        run.Use(tab, "PauseTests");
+        run.Host.Step();
+        Assert.Contains(
+            content.integration_test_entries,
+            row => row.TestName.Contains("Android API Level 34", StringComparison.Ordinal)
+        );
+        Assert.Equal(passing, controller.all_tests_passed);
+        if (passing)
+        {
+            Assert.Equal("All integration tests passed", content.status.Text);
+            return;
+        }
+        // The sweeps go on: the next one counts down from its doubled pause.
+        run.Host.Run(1);
+        Assert.Matches(@"^Time till next attempt: [89]\.\d+$", content.status.Text);
+        run.Host.RunUntil(() => controller.IsSweeping);
+    }
+
     [Fact]
     public void NeededAdapterFlagsComeFromTheListOnce()
     {
