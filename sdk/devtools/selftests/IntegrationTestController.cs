@@ -7,9 +7,9 @@ namespace Pavu.Sdk.Devtools;
 /// <remarks>
 /// It lives with the console and does nothing without it, nor while the console's test tab is paused. A sweep runs on
 /// a worker, so the game goes on undisturbed: the checks only read the build's classes, flags and configuration, which
-/// are settled by then, and what only the main thread may ask is read there before each sweep. The worker also makes
-/// the rows' texts, and the tab builds its rows only while it is in sight, so a sweep that ends while the console is
-/// closed costs the frame nothing.
+/// are settled by then, and what only the main thread may ask, or what it changes as it plays, is read or copied
+/// there before each sweep. The worker also makes the rows' texts, and the tab builds its rows only while it is in
+/// sight, so a sweep that ends while the console is closed costs the frame nothing.
 /// </remarks>
 public sealed class IntegrationTestController : Component, IThreadPoolWorkItem
 {

@@ -1,3 +1,4 @@
+using Pavu.Sdk.Ads;
 using Pavu.Sdk.Core;
 using Pavu.Sdk.Devtools;
 using static Pavu.Sdk.Devtools.IntegrationTestResult.Result;
@@ -137,6 +138,31 @@ public sealed class SelfTestTests
         run.Host.Run(1);
         Assert.Matches(@"^Time till next attempt: [89]\.\d+$", content.status.Text);
         run.Host.RunUntil(() => controller.IsSweeping);
+    }
+
+    [Fact]
+    public void ASweepJudgesTheAdsAsTheMainThreadHandedThemOver()
+    {
+        using var run = new ConsoleRun(ads: true);
+        var network = AdServices
+            .unique_ads.First(ad => ad.ad_service is { state: AdService.STATE_ENABLED })
+            .ad_service!.service_id;
+        var started = new NetworkTest(network);
+        var locations = new AdServicesIntegrationTest();
+        started.PrepareOnMainThread();
+        locations.PrepareOnMainThread();
+
+        // What the console's "Enable Ads" and its switch to test ads do to the front while a sweep may be reading.
+        AdServices.unique_ads.Clear();
+        AdServices.state = AdServices.STATE_DISABLED;
+
+        Assert.Equal(Succeeded, started.CheckIfPackagesInitialised());
+        Assert.DoesNotContain(locations.TestIntegration(), line => line.text == "Ad Services Disabled");
+    }
+
+    sealed class NetworkTest(int network) : PackageIntegrationTest
+    {
+        public override IntegrationTestResult.Result CheckIfPackagesInitialised() => NetworkStarted(network);
     }
 
     [Fact]
