@@ -65,7 +65,7 @@ public sealed class DesktopTools(string sharedFolder) : IToolsLibrary, ToolsNati
                 return null;
             case "getValueAsync":
                 var (key, fallback) = (Text(0), arguments[1] as string);
-                Answer(() => AsyncAnswer(PavuToolsAsyncData.EVENT_GET, key, Read(key) ?? fallback));
+                Answer(() => AsyncAnswer(PavuToolsAsyncData.EVENT_GET, key, ReadForAnswer(key) ?? fallback));
                 return null;
             case "setValueAsync":
                 var (setKey, value) = (Text(0), Text(1));
@@ -170,6 +170,20 @@ public sealed class DesktopTools(string sharedFolder) : IToolsLibrary, ToolsNati
     {
         lock (sync)
             return Values().GetValueOrDefault(key);
+    }
+
+    // The asking side waits for an answer without end, so a file that cannot be read answers as nothing found.
+    string? ReadForAnswer(string key)
+    {
+        try
+        {
+            return Read(key);
+        }
+        catch (Exception exception) when (SafeFile.IsFileFault(exception))
+        {
+            Log.Warning($"The native tools could not read {ValuesFile}: {exception.Message}");
+            return null;
+        }
     }
 
     void Store(string key, string? value)

@@ -228,6 +228,10 @@ public sealed class PavuToolsTests : IDisposable
         File.CreateSymbolicLink(Path.Combine(Application.PrivateFolder, "native_values.json"), "/nowhere/values");
         StartWithDesktopLibrary();
         Assert.Equal("d", Tools.GetValue("coins", "d"));
+        string? later = null;
+        Tools.GetValueAsync("coins", value => later = value, "d");
+        host.AwaitWork(() => later is not null);
+        Assert.Equal("d", later);
 
         // The analytics client's request for the device id met the same file; the library says so.
         host.AwaitWork(() => !((DesktopTools)NativeLibraries.Find<IToolsLibrary>()!).IsAnswering);
