@@ -65,7 +65,7 @@ public sealed class DesktopTools(string sharedFolder) : IToolsLibrary, ToolsNati
                 return null;
             case "getValueAsync":
                 var (key, fallback) = (Text(0), arguments[1] as string);
-                Answer(() => AsyncAnswer(PavuToolsAsyncData.EVENT_GET, key, Read(key) ?? fallback));
+                Answer(() => AsyncAnswer(PavuToolsAsyncData.EVENT_GET, key, ReadForAnswer(key) ?? fallback));
                 return null;
             case "setValueAsync":
                 var (setKey, value) = (Text(0), Text(1));
@@ -110,13 +110,7 @@ public sealed class DesktopTools(string sharedFolder) : IToolsLibrary, ToolsNati
                 return null;
             case "removeInstallTrackerOlderThan":
                 var oldest = (long)arguments[0]!;
-                ChangeNotes(notes =>
-                    notes.RemoveAll(note =>
-                        !note.TryGetProperty("timestamp", out var made)
-                        || !made.TryGetInt64(out var seconds)
-                        || seconds < oldest
-                    )
-                );
+                ChangeNotes(notes => notes.RemoveAll(note => Timestamp(note) is not { } seconds || seconds < oldest));
                 return null;
             default:
                 // Set-up calls and switches that change nothing here.
@@ -140,8 +134,16 @@ public sealed class DesktopTools(string sharedFolder) : IToolsLibrary, ToolsNati
     static string Event(string key, string? value) =>
         JsonSerializer.Serialize(new Dictionary<string, string?> { ["key"] = key, ["value"] = value });
 
+    // The notes are written by other apps: a field of another kind than expected reads as missing.
     static string? Field(JsonElement note, string name) =>
-        note.TryGetProperty(name, out var value) ? value.GetString() : null;
+        note.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.String ? value.GetString() : null;
+
+    static long? Timestamp(JsonElement note) =>
+        note.TryGetProperty("timestamp", out var made)
+        && made.ValueKind == JsonValueKind.Number
+        && made.TryGetInt64(out var seconds)
+            ? seconds
+            : null;
 
     void Answer(Func<string> work)
     {
@@ -168,6 +170,20 @@ public sealed class DesktopTools(string sharedFolder) : IToolsLibrary, ToolsNati
     {
         lock (sync)
             return Values().GetValueOrDefault(key);
+    }
+
+    // The asking side waits for an answer without end, so a file that cannot be read answers as nothing found.
+    string? ReadForAnswer(string key)
+    {
+        try
+        {
+            return Read(key);
+        }
+        catch (Exception exception) when (SafeFile.IsFileFault(exception))
+        {
+            Log.Warning($"The native tools could not read {ValuesFile}: {exception.Message}");
+            return null;
+        }
     }
 
     void Store(string key, string? value)
@@ -212,7 +228,21 @@ public sealed class DesktopTools(string sharedFolder) : IToolsLibrary, ToolsNati
         }
     }
 
-    List<JsonElement> ReadNotes() => ReadFile<List<JsonElement>>(InstallNotesFile) ?? [];
+    /// <summary>Only objects are notes; a file that cannot be read, or is no list, counts as an empty one.</summary>
+    List<JsonElement> ReadNotes()
+    {
+        try
+        {
+            return ReadFile<List<JsonElement>>(InstallNotesFile)
+                    ?.FindAll(static note => note.ValueKind == JsonValueKind.Object)
+                ?? [];
+        }
+        catch (Exception exception) when (SafeFile.IsFileFault(exception))
+        {
+            Log.Warning($"The native tools could not read {InstallNotesFile}: {exception.Message}");
+            return [];
+        }
+    }
 
     /// <summary>A damaged file counts as an empty one, as a store that lost its data would answer.</summary>
     static T? ReadFile<T>(string file)

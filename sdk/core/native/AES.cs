@@ -16,6 +16,9 @@ public sealed class AES
     const int VectorBytes = 16;
     const int Iterations = 1000;
 
+    // The key derivation's standard asks for at least this much salt; a shorter one is a mistake in the settings.
+    const int ShortestSaltBytes = 8;
+
     // Drawing a key costs a thousand rounds of hashing, once for each password and salt rather than at every call.
     static readonly ConcurrentDictionary<(string Password, string Salt), byte[]> Keys = [];
 
@@ -83,6 +86,8 @@ public sealed class AES
                 $"The initialisation vector has {vector.Length} bytes, not {VectorBytes}."
             );
         var saltBytes = string.IsNullOrEmpty(salt) ? SaltBytes : Encoding.UTF8.GetBytes(salt);
+        if (saltBytes.Length < ShortestSaltBytes)
+            throw new CryptographicException($"The salt has {saltBytes.Length} bytes, fewer than {ShortestSaltBytes}.");
         var aes = Aes.Create();
         aes.Key = KeyFor(string.IsNullOrEmpty(password) ? PASSWORD : password, saltBytes);
         return aes;

@@ -61,14 +61,17 @@ public sealed class PavuTools : Component
             Bridge.SetValue(cipherKey, cipherValue);
     }
 
+    /// <summary>The default when anything fails: the cipher, the library, or the library's own files.</summary>
     public string GetValue(string key, string defaultValue)
     {
         try
         {
             return aes.Decrypt(Bridge.GetValue(aes.Encrypt(key), defaultValue));
         }
-        catch (Exception exception) when (IsCipherFault(exception))
+        catch (Exception exception)
         {
+            if (!IsCipherFault(exception))
+                PavuLogger.LogWarning($"PavuTools: a value could not be read: {exception.Message}");
             return defaultValue;
         }
     }
@@ -90,7 +93,7 @@ public sealed class PavuTools : Component
     public void SetValueAsync(string key, string value, Action<bool>? callback = null) =>
         Queue(key, SetRoutine(key, value, callback));
 
-    /// <summary>Not started; gives "" when enciphering fails.</summary>
+    /// <summary>Not started; gives "" when enciphering fails in any way.</summary>
     public Task<string> EncryptAsync(string text) =>
         new(() =>
         {
@@ -98,13 +101,13 @@ public sealed class PavuTools : Component
             {
                 return aes.Encrypt(text);
             }
-            catch (Exception exception) when (IsCipherFault(exception))
+            catch (Exception)
             {
                 return "";
             }
         });
 
-    /// <summary>Not started; gives the default when deciphering fails.</summary>
+    /// <summary>Not started; gives the default when deciphering fails in any way.</summary>
     public Task<string> DecryptAsync(string text, string defaultValue) =>
         new(() =>
         {
@@ -112,7 +115,7 @@ public sealed class PavuTools : Component
             {
                 return aes.Decrypt(text);
             }
-            catch (Exception exception) when (IsCipherFault(exception))
+            catch (Exception)
             {
                 return defaultValue;
             }
@@ -245,15 +248,31 @@ public sealed class PavuTools : Component
     }
 
     /// <summary>On the install's first run: reports the note that another of the publisher's apps left for this one.</summary>
+    /// <remarks>The notes are other apps' writing: whatever they hold, the pass ends by removing this app's own, and
+    /// the start goes on.</remarks>
     void InitInstallTracker()
     {
         if (!SavedData.first_run)
             return;
-        RemoveInstallTackerOlderThan(Clock.UnixSeconds - InstallNoteHours * 3600);
         var bundleId = SystemUtils.GetBundleID();
-        if (GetInstallTrackerByTarget(bundleId) is [var first, ..])
-            PavuPulseListener.TrackInstall(first);
-        RemoveInstallTackerByTarget(bundleId);
+        try
+        {
+            RemoveInstallTackerOlderThan(Clock.UnixSeconds - InstallNoteHours * 3600);
+            if (GetInstallTrackerByTarget(bundleId) is [var first, ..])
+                PavuPulseListener.TrackInstall(first);
+        }
+        catch (Exception exception)
+        {
+            PavuLogger.LogError($"PavuTools: the install notes could not be read: {exception.Message}");
+        }
+        try
+        {
+            RemoveInstallTackerByTarget(bundleId);
+        }
+        catch (Exception exception)
+        {
+            PavuLogger.LogError($"PavuTools: this app's install note could not be removed: {exception.Message}");
+        }
     }
 
     void Queue(string key, IEnumerator<Wait> routine)

@@ -37,7 +37,8 @@ public sealed class AdServiceData : Component
         var next =
             ad.state != AdData.STATE_EMPTY ? "0.00s"
             : ad.max_attempts < 0 || ad.max_attempts - ad.attempt > 0
-                ? ad.preload_timeout.ToString("0.##", CultureInfo.InvariantCulture) + "s"
+                // The time-out runs on below zero until the unit's next load starts; that reads as 0, not "-0".
+                ? Math.Max(ad.preload_timeout, 0).ToString("0.##", CultureInfo.InvariantCulture) + "s"
             : "next session";
         return $"{ad.ad_service?.title}, type: {ad.type}, max load attempts: {attempts}, loads left: {left}, next load: {next}.";
     }

@@ -158,10 +158,13 @@ public sealed class ContentIntegrationTest : Component
     {
         if (timerSeconds is not { } seconds)
             return;
-        status.Text =
-            seconds <= -1
-                ? "All integration tests passed"
-                : "Time till next attempt: "
-                    + Math.Round(seconds, 2, MidpointRounding.ToEven).ToString(CultureInfo.InvariantCulture);
+        status.Text = seconds <= -1 ? "All integration tests passed" : "Time till next attempt: " + Countdown(seconds);
+    }
+
+    /// <summary>Seconds to two decimals; the last frame before a sweep overshoots below zero, which reads as 0.</summary>
+    public static string Countdown(double seconds)
+    {
+        var rounded = Math.Round(seconds, 2, MidpointRounding.ToEven);
+        return (rounded > 0 ? rounded : 0).ToString(CultureInfo.InvariantCulture);
     }
 }

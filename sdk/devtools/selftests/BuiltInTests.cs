@@ -99,12 +99,24 @@ public sealed class AdServicesIntegrationTest : IntegrationTest
 
     List<IntegrationTestResult> cachedLocationsResults = [];
 
+    // The ads as the main thread last handed them over; read afresh for a test that runs where it is called.
+    readonly AdServicesView ads = new();
+    bool prepared;
+
     public AdServicesIntegrationTest() => name = "Ad Services Test";
+
+    AdServicesView Ads => prepared ? ads : AdServicesView.Now();
+
+    public override void PrepareOnMainThread()
+    {
+        ads.Copy();
+        prepared = true;
+    }
 
     public override List<IntegrationTestResult> TestIntegration()
     {
         var results = new List<IntegrationTestResult> { new(name) };
-        if (AdServices.state == AdServices.STATE_DISABLED)
+        if (Ads.State == AdServices.STATE_DISABLED)
             results.Add(new("Ad Services Disabled", IntegrationTestResult.Result.Warning));
         else
             results.AddRange(TestEnabledAdLocations());
@@ -117,18 +129,21 @@ public sealed class AdServicesIntegrationTest : IntegrationTest
     {
         if (cachedLocationsResults.Count > 0)
             return cachedLocationsResults;
-        if (AppConfig.ads is null)
+        if (Ads.Locations is not { } locations)
             return [new("Ads not initialized disabled", IntegrationTestResult.Result.Failed)];
         cachedLocationsResults =
         [
-            .. AdLocation.all_locations.Select(keyword => GetLocationResult(keyword.getKeyword())),
+            .. AdLocation.all_locations.Select(keyword => GetLocationResult(locations, keyword.getKeyword())),
         ];
         return cachedLocationsResults;
     }
 
-    public static IntegrationTestResult GetLocationResult(string keyword)
+    public static IntegrationTestResult GetLocationResult(string keyword) =>
+        GetLocationResult(AppConfig.ads ?? [], keyword);
+
+    static IntegrationTestResult GetLocationResult(IReadOnlyList<AppConfigLocation> locations, string keyword)
     {
-        var location = AppConfig.ads?.Find(location => location.keyword == keyword);
+        var location = locations.FirstOrDefault(location => location.keyword == keyword);
         var total = location?.ad.Count ?? 0;
         var enabled = location?.ad.Count(static ad => ad.enabled) ?? 0;
         var result =

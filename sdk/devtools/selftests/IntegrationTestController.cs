@@ -7,9 +7,9 @@ namespace Pavu.Sdk.Devtools;
 /// <remarks>
 /// It lives with the console and does nothing without it, nor while the console's test tab is paused. A sweep runs on
 /// a worker, so the game goes on undisturbed: the checks only read the build's classes, flags and configuration, which
-/// are settled by then, and what only the main thread may ask is read there before each sweep. The worker also makes
-/// the rows' texts, and the tab builds its rows only while it is in sight, so a sweep that ends while the console is
-/// closed costs the frame nothing.
+/// are settled by then, and what only the main thread may ask, or what it changes as it plays, is read or copied
+/// there before each sweep. The worker also makes the rows' texts, and the tab builds its rows only while it is in
+/// sight, so a sweep that ends while the console is closed costs the frame nothing.
 /// </remarks>
 public sealed class IntegrationTestController : Component, IThreadPoolWorkItem
 {
@@ -34,6 +34,9 @@ public sealed class IntegrationTestController : Component, IThreadPoolWorkItem
 
     /// <summary>Whether a sweep is running on a worker, or is done and waits to be taken in.</summary>
     public bool IsSweeping => sweeping;
+
+    /// <summary>Whether a finished sweep waits to be taken in, as it does while the tab is paused.</summary>
+    public bool HasSweepWaiting => swept is not null;
 
     /// <summary>Reads the test list once on a worker, so that reading it as the console begins, in the first scene's
     /// frame, finds the serializer's work for it done.</summary>
@@ -102,11 +105,12 @@ public sealed class IntegrationTestController : Component, IThreadPoolWorkItem
 
     protected override void Tick()
     {
-        if (DebugConsole.instance?.console.content_integration_tests is not { } tab)
+        // A paused tab takes nothing in: a sweep that ends meanwhile waits here, and is shown when the tab resumes.
+        if (DebugConsole.instance?.console.content_integration_tests is not { UpdateTestResult_State: true } tab)
             return;
         if (swept is { } done)
             Finish(tab, done);
-        if (all_tests_passed || IsSweeping || !tab.UpdateTestResult_State)
+        if (all_tests_passed || IsSweeping)
             return;
         timer -= TimeUtils.capped_unscaled_delta_time;
         tab.UpdateTimer(timer);

@@ -50,14 +50,24 @@ public abstract class PackageIntegrationTest : IntegrationTest
             : IntegrationTestResult.Result.Failed;
     }
 
+    // The ads as the main thread last handed them over; read afresh for a test that runs where it is called.
+    readonly AdServicesView ads = new();
+    bool prepared;
+
+    public override void PrepareOnMainThread()
+    {
+        ads.Copy();
+        prepared = true;
+    }
+
     /// <summary>Warning while ads are off; otherwise whether an enabled adapter of the network holds a unit.</summary>
-    protected static IntegrationTestResult.Result NetworkStarted(int serviceId) =>
-        AdServices.state == AdServices.STATE_DISABLED ? IntegrationTestResult.Result.Warning
-        : AdServices.unique_ads.Exists(ad =>
-            ad.ad_service is { state: AdService.STATE_ENABLED } service && service.service_id == serviceId
-        )
-            ? IntegrationTestResult.Result.Succeeded
-        : IntegrationTestResult.Result.Failed;
+    protected IntegrationTestResult.Result NetworkStarted(int serviceId)
+    {
+        var view = prepared ? ads : AdServicesView.Now();
+        return view.State == AdServices.STATE_DISABLED ? IntegrationTestResult.Result.Warning
+            : view.ServingNetworks.Contains(serviceId) ? IntegrationTestResult.Result.Succeeded
+            : IntegrationTestResult.Result.Failed;
+    }
 
     protected static IntegrationTestResult.Result Passed(bool condition) =>
         condition ? IntegrationTestResult.Result.Succeeded : IntegrationTestResult.Result.Failed;

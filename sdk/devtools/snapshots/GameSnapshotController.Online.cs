@@ -259,28 +259,12 @@ public static partial class GameSnapshotController
                 Send(new($"Failed to load '{name}'", Message.Type.Error));
                 return;
             }
-            ResetSavedData();
-            MoveIn(staging, staging);
-            SavedData.Init();
-            Send(new($"Loaded '{name}' snapshot", Message.Type.Success));
+            if (PutInPlace(name, staging))
+                Send(new($"Loaded '{name}' snapshot", Message.Type.Success));
         }
         finally
         {
             TryDelete(staging);
-        }
-    }
-
-    /// <summary>Copies the unpacked files into the data folder, leaving out what a snapshot never holds.</summary>
-    static void MoveIn(string staging, string folder)
-    {
-        foreach (var file in Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories))
-        {
-            var relative = Relative(staging, file);
-            if (IsExcluded(relative))
-                continue;
-            var target = Application.DataFolder + "/" + relative;
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target, overwrite: true);
         }
     }
 

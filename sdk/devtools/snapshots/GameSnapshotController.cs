@@ -6,7 +6,8 @@ namespace Pavu.Sdk.Devtools;
 /// <remarks>
 /// The local side works in folders under "game_snapshots"; the online side, in the other part of this class, on the
 /// snapshot server. Progress and results go to the console as messages. A snapshot is built beside its old copy and
-/// swapped in only when complete, and a load unpacks aside first, so a failure never costs the player's data.
+/// swapped in only when complete, and a load copies or unpacks aside first and then swaps the player's files out, so a
+/// failure never costs the player's data.
 /// </remarks>
 public static partial class GameSnapshotController
 {
@@ -183,6 +184,8 @@ public static partial class GameSnapshotController
         }
     }
 
+    /// <summary>Copies the snapshot aside, then puts it in place of the player's files; until it is whole there, the
+    /// player's data stay as they are.</summary>
     public static void LoadLocal(GameSnapshot snapshot)
     {
         if (!Directory.Exists(snapshot.path))
@@ -192,19 +195,34 @@ public static partial class GameSnapshotController
             Send(new(text, Message.Type.Warning));
             return;
         }
-        ResetSavedData();
-        foreach (var path in GetSnapshotFiles(snapshot.name))
+        var staging = Application.PrivateFolder + "/snapshot_load_" + Guid.NewGuid().ToString("N");
+        try
         {
-            if (!File.Exists(path))
-                continue;
-            var original = GetFileOriginalLocation(snapshot.name, path);
-            if (IsExcluded(Relative(Application.DataFolder, original)))
-                continue;
-            Directory.CreateDirectory(Path.GetDirectoryName(original)!);
-            File.Copy(path, original, overwrite: true);
+            foreach (var path in GetSnapshotFiles(snapshot.name))
+            {
+                var relative = Relative(snapshots_folder_path + "/" + snapshot.name, path);
+                if (!File.Exists(path) || IsExcluded(relative))
+                    continue;
+                var copy = staging + "/" + relative;
+                Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+                File.Copy(path, copy);
+            }
         }
-        SavedData.Init();
-        Send(new($"Loaded '{snapshot.name}'", Message.Type.Success));
+        catch (Exception exception) when (SafeFile.IsFileFault(exception))
+        {
+            TryDelete(staging);
+            FailLoading(snapshot.name, exception);
+            return;
+        }
+        try
+        {
+            if (PutInPlace(snapshot.name, staging))
+                Send(new($"Loaded '{snapshot.name}'", Message.Type.Success));
+        }
+        finally
+        {
+            TryDelete(staging);
+        }
     }
 
     public static void RemoveSnapshotLocal(GameSnapshot snapshot)
@@ -264,6 +282,89 @@ public static partial class GameSnapshotController
         {
             return null;
         }
+    }
+
+    /// <summary>Replaces the player's files with a snapshot that stands whole in a folder of its own, leaving out what a
+    /// snapshot never holds; answers whether it did.</summary>
+    /// <remarks>
+    /// The player's files are moved aside rather than deleted, and the snapshot's moved in, both within the app's own
+    /// folder; if any move fails, the snapshot's files are taken out again and the player's put back, so the player
+    /// keeps exactly what was there.
+    /// </remarks>
+    static bool PutInPlace(string name, string staging)
+    {
+        Settle();
+        var aside = Application.PrivateFolder + "/snapshot_previous_" + Guid.NewGuid().ToString("N");
+        List<string> movedOut = [],
+            movedIn = [];
+        var cleared = false;
+        try
+        {
+            foreach (var path in GetCachedFiles())
+            {
+                if (!File.Exists(path))
+                    continue;
+                var relative = Relative(Application.DataFolder, path);
+                Move(path, aside + "/" + relative);
+                movedOut.Add(relative);
+            }
+            // The files are aside by now, so this empties the preferences and what is held in memory.
+            SavedData.Clear();
+            cleared = true;
+            foreach (var file in Directory.EnumerateFiles(staging, "*", SearchOption.AllDirectories))
+            {
+                var relative = Relative(staging, file);
+                if (IsExcluded(relative))
+                    continue;
+                Move(file, Application.DataFolder + "/" + relative);
+                movedIn.Add(relative);
+            }
+        }
+        catch (Exception exception) when (SafeFile.IsFileFault(exception))
+        {
+            var restored = PutBack(aside, movedOut, movedIn);
+            if (cleared)
+                SavedData.Init();
+            if (restored)
+                TryDelete(aside);
+            FailLoading(name, exception);
+            return false;
+        }
+        Send(new("Saved data resetted", Message.Type.Success));
+        SavedData.Init();
+        TryDelete(aside);
+        return true;
+    }
+
+    /// <summary>Undoes a load that failed half-way; answers whether every file of the player's is back.</summary>
+    static bool PutBack(string aside, List<string> movedOut, List<string> movedIn)
+    {
+        try
+        {
+            foreach (var relative in movedIn)
+                File.Delete(Application.DataFolder + "/" + relative);
+            foreach (var relative in movedOut)
+                Move(aside + "/" + relative, Application.DataFolder + "/" + relative);
+            return true;
+        }
+        catch (Exception exception) when (SafeFile.IsFileFault(exception))
+        {
+            // What could not go back stays aside, for a developer to find.
+            PavuLogger.LogError($"GameSnapshotController: the saved data stay in {aside}: {exception.Message}");
+            return false;
+        }
+    }
+
+    static void Move(string from, string to)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+        File.Move(from, to);
+    }
+
+    static void FailLoading(string name, Exception exception)
+    {
+        PavuLogger.LogError($"GameSnapshotController: Failed loading '{name}': {exception.Message}");
+        Send(new($"Failed loading '{name}' snapshot. Check console for details.", Message.Type.Error));
     }
 
     /// <summary>Puts what the game has in memory into the files before they are copied, cleared or replaced.</summary>

@@ -75,4 +75,26 @@ public sealed class AESTests
         Assert.ThrowsAny<CryptographicException>(() => aes.EncryptToBytes("x", null, null, "short"));
         Assert.Throws<FormatException>(() => aes.Decrypt("not base64!"));
     }
+
+    [Theory]
+    [InlineData("seven b", false)]
+    [InlineData("ééé", false)]
+    [InlineData("eight by", true)]
+    [InlineData("", true)]
+    public void A_salt_of_fewer_than_eight_bytes_fails_both_ways(string salt, bool works)
+    {
+        var aes = new AES();
+        if (works)
+        {
+            Assert.Equal("Nimma", aes.Decrypt(aes.EncryptToBytes("Nimma", null, salt, null), null, salt, null));
+            return;
+        }
+        var fine = aes.EncryptToBytes("Nimma", null, null, null);
+        Assert.ThrowsAny<CryptographicException>(() => aes.EncryptToBytes("Nimma", null, salt, null));
+        Assert.ThrowsAny<CryptographicException>(() => aes.Decrypt(fine, null, salt, null));
+
+        // A build whose own salt is too short fails its text operations too.
+        BuildSettings.Set("CipherSalt", salt);
+        Assert.ThrowsAny<CryptographicException>(() => new AES().Encrypt("Nimma"));
+    }
 }

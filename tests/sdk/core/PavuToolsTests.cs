@@ -160,6 +160,84 @@ public sealed class PavuToolsTests : IDisposable
         Assert.Equal("other", Tools.GetInstallTrackerByTarget("com.pavuplays.else")!.Single().keyword);
     }
 
+    [Theory]
+    [InlineData("[1]", null)]
+    [InlineData("[null, \"note\"]", null)]
+    [InlineData("{\"target\": \"com.pavuplays.pavu\"}", null)]
+    [InlineData(
+        """[{"timestamp": NOW, "target": 5}, {"timestamp": "today", "target": "com.pavuplays.pavu"},"""
+            + """ {"timestamp": NOW, "keyword": "mine", "target": "com.pavuplays.pavu"}]""",
+        "mine"
+    )]
+    public void Damaged_install_notes_count_as_none_and_the_first_run_still_removes_its_own(
+        string notes,
+        string? reported
+    )
+    {
+        var now = host.Now.ToUnixTimeSeconds().ToString(System.Globalization.CultureInfo.InvariantCulture);
+        File.WriteAllText(Path.Combine(shared.Path, "install_tracker.json"), notes.Replace("NOW", now));
+        NativeLibraries.Register<IToolsLibrary>(new DesktopTools(shared.Path));
+        PavuPulseListener.SetListener(pulse);
+        SavedData.Init();
+        new SceneObject("PavuTools").Add<PavuTools>();
+        host.Step();
+
+        Assert.Equal(
+            reported,
+            pulse.Of("TrackInstall").Select(install => ((InstallTrackerData)install[0]!).keyword).SingleOrDefault()
+        );
+        Assert.Empty(Tools.GetInstallTrackerByTarget("com.pavuplays.pavu") ?? []);
+    }
+
+    [Fact]
+    public void A_library_that_fails_on_the_notes_still_has_this_apps_note_removed_and_the_start_goes_on()
+    {
+        var library = new Failing("getInstallTrackerByTarget");
+        NativeLibraries.Register<IToolsLibrary>(library);
+        SavedData.Init();
+        new SceneObject("PavuTools").Add<PavuTools>();
+        host.Step();
+        Assert.NotNull(PavuTools.instance);
+        Assert.Contains(("removeInstallTrackerByTarget", "com.pavuplays.pavu"), library.Calls);
+        Assert.Contains(host.TakeErrors(), line => line.Message.Contains("install notes could not be read"));
+    }
+
+    /// <summary>A library that throws on one call and writes down the others.</summary>
+    sealed class Failing(string failingMethod) : IToolsLibrary, ToolsNativeBridge
+    {
+        public List<(string Method, object? First)> Calls { get; } = [];
+
+        public object? CurrentActivity => this;
+
+        public object? ApplicationContext(object? activity) => activity;
+
+        public ToolsNativeBridge GetInstance(object? activity) => this;
+
+        public object? Call(string method, params object?[] arguments)
+        {
+            if (method == failingMethod)
+                throw new IOException("The notes are out of reach.");
+            Calls.Add((method, arguments.FirstOrDefault()));
+            return null;
+        }
+    }
+
+    [Fact]
+    public void A_values_file_that_cannot_be_read_gives_the_default()
+    {
+        File.CreateSymbolicLink(Path.Combine(Application.PrivateFolder, "native_values.json"), "/nowhere/values");
+        StartWithDesktopLibrary();
+        Assert.Equal("d", Tools.GetValue("coins", "d"));
+        string? later = null;
+        Tools.GetValueAsync("coins", value => later = value, "d");
+        host.AwaitWork(() => later is not null);
+        Assert.Equal("d", later);
+
+        // The analytics client's request for the device id met the same file; the library says so.
+        host.AwaitWork(() => !((DesktopTools)NativeLibraries.Find<IToolsLibrary>()!).IsAnswering);
+        host.TakeErrors();
+    }
+
     [Fact]
     public void An_unbound_bridge_answers_its_defaults()
     {

@@ -1,3 +1,4 @@
+using Pavu.Sdk.Ads;
 using Pavu.Sdk.Core;
 using Pavu.Sdk.Devtools;
 using static Pavu.Sdk.Devtools.IntegrationTestResult.Result;
@@ -97,6 +98,71 @@ public sealed class SelfTestTests
             tab.integration_test_entries,
             row => row.TestName.Contains(IntegrationTestSweep.SymbolsHead, StringComparison.Ordinal)
         );
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ASweepThatEndsWhileTheTabIsPausedIsShownWhenItResumes(bool passing)
+    {
+        using var run = new ConsoleRun();
+        run.Open();
+        var tab = run.ShowTab(ContentIntegrationTest.TabName);
+        var content = ConsoleRun.Panel.content_integration_tests!;
+        var controller = ConsoleRun.Console.Get<IntegrationTestController>()!;
+        if (passing)
+        {
+            controller.integration_tests.Clear();
+            controller.integration_tests.Add(new AndroidApiLevelTest { name = "Android API Level Test" });
+        }
+        run.Host.RunUntil(() => controller.IsSweeping);
+        // Within the frame in which the sweep went to its worker, before any later frame can take it in.
+        content.TogglePause();
+        run.Host.AwaitWork(() => controller.HasSweepWaiting || !controller.IsSweeping);
+        run.Host.Run(20);
+        Assert.Empty(content.integration_test_entries);
+
+        run.Use(tab, "PauseTests");
+        run.Host.Step();
+        Assert.Contains(
+            content.integration_test_entries,
+            row => row.TestName.Contains("Android API Level 34", StringComparison.Ordinal)
+        );
+        Assert.Equal(passing, controller.all_tests_passed);
+        if (passing)
+        {
+            Assert.Equal("All integration tests passed", content.status.Text);
+            return;
+        }
+        // The sweeps go on: the next one counts down from its doubled pause.
+        run.Host.Run(1);
+        Assert.Matches(@"^Time till next attempt: [89]\.\d+$", content.status.Text);
+        run.Host.RunUntil(() => controller.IsSweeping);
+    }
+
+    [Fact]
+    public void ASweepJudgesTheAdsAsTheMainThreadHandedThemOver()
+    {
+        using var run = new ConsoleRun(ads: true);
+        var network = AdServices
+            .unique_ads.First(ad => ad.ad_service is { state: AdService.STATE_ENABLED })
+            .ad_service!.service_id;
+        var started = new NetworkTest(network);
+        var locations = new AdServicesIntegrationTest();
+        started.PrepareOnMainThread();
+        locations.PrepareOnMainThread();
+
+        // What the console's "Enable Ads" and its switch to test ads do to the front while a sweep may be reading.
+        AdServices.unique_ads.Clear();
+        AdServices.state = AdServices.STATE_DISABLED;
+
+        Assert.Equal(Succeeded, started.CheckIfPackagesInitialised());
+        Assert.DoesNotContain(locations.TestIntegration(), line => line.text == "Ad Services Disabled");
+    }
+
+    sealed class NetworkTest(int network) : PackageIntegrationTest
+    {
+        public override IntegrationTestResult.Result CheckIfPackagesInitialised() => NetworkStarted(network);
     }
 
     [Fact]

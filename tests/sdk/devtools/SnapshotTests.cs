@@ -60,6 +60,44 @@ public sealed class SnapshotTests
         Assert.True(File.Exists(Path.Combine(Data, "image_cache/big.bin")));
     }
 
+    [Theory]
+    [InlineData("a file of the snapshot cannot be read")]
+    [InlineData("a file of the snapshot stands where the player has a folder")]
+    public void ALoadThatFailsLeavesThePlayersDataAsTheyWereAndSaysSo(string fault)
+    {
+        using var run = new ConsoleRun();
+        var clash = fault.Contains("folder");
+        SavedData.SetInt("coins", 5);
+        Write("notes", "old");
+        Write("all_photos/old.png", "old photo");
+        GameSnapshotController.CreateSnapshotLocal("broken");
+        var snapshot = GameSnapshotController.GetLocalSnapshot("broken")!;
+        if (!clash)
+            File.CreateSymbolicLink(Path.Combine(snapshot.path, "all_photos/lost.png"), "/nowhere/lost.png");
+        File.Delete(Path.Combine(Data, "notes"));
+        var notes = clash ? "notes/later.txt" : "notes";
+        Write(notes, "later");
+        Write("all_photos/mine.png", "photo");
+        File.Delete(Path.Combine(Data, "all_photos/old.png"));
+        SavedData.SetInt("coins", 99);
+        SavedData.Save();
+        var messages = Listen();
+
+        GameSnapshotController.Load(snapshot);
+        Assert.Equal(99, SavedData.GetInt("coins"));
+        Assert.Equal("later", File.ReadAllText(Path.Combine(Data, notes)));
+        Assert.Equal("photo", File.ReadAllText(Path.Combine(Data, "all_photos/mine.png")));
+        Assert.False(File.Exists(Path.Combine(Data, "all_photos/old.png")));
+        Assert.Equal(GameSnapshotController.Message.Type.Error, messages[^1].type);
+        Assert.DoesNotContain(messages, message => message.type == GameSnapshotController.Message.Type.Success);
+        Assert.Contains(run.Host.TakeErrors(), line => line.Message.Contains("Failed loading 'broken'"));
+
+        // And so are the files that the next run starts from.
+        SavedData.WaitForWrites();
+        SavedData.Init();
+        Assert.Equal(99, SavedData.GetInt("coins"));
+    }
+
     [Fact]
     public void ASnapshotOfTheSameNameIsReplacedWhole()
     {

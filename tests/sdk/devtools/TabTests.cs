@@ -168,6 +168,20 @@ public sealed class TabTests
     }
 
     [Fact]
+    public void NoCountdownShowsMinusZero()
+    {
+        foreach (
+            var (seconds, shown) in (ReadOnlySpan<(double, string)>)[(3.5, "3.5"), (0, "0"), (-0.004, "0"), (-0.5, "0")]
+        )
+            Assert.Equal(shown, ContentIntegrationTest.Countdown(seconds));
+        var unit = new AdData(AdService.SERVICE_PAVUADS, "key", "", AdData.TYPE_INTERSTITIAL)
+        {
+            preload_timeout = -0.004,
+        };
+        Assert.EndsWith("next load: 0s.", AdServiceData.Describe(unit));
+    }
+
+    [Fact]
     public void TheAnalyticsTabSetsTheSamplingValue()
     {
         using var run = new ConsoleRun();
