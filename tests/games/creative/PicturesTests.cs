@@ -175,4 +175,30 @@ public sealed class PicturesTests : CreativeFixture
         Assert.Equal(new Texel(0, 255, 0), photo[0, 384]);
         Assert.Equal(new Texel(0, 0, 0), photo[1, 384]);
     }
+
+    [Fact]
+    public void AGalleryThatBeginsWithItsFirstPhotoKeepsTheStripThatThePhotoLaidOut()
+    {
+        Game(() =>
+        {
+            Scene<Template44>("3", brush => brush.clickToComplete = true);
+            Picture("page", Plain(new Color(0.2f, 0.8f, 0.4f), 300, 300));
+            Thing("btn_take_photo", new(4, 3));
+            new SceneObject("gallery").Add<PhotoGallery>();
+        });
+        var folder = Application.DataFolder + "/all_photos/3/";
+        PhotoFiles.Save(Plain(new Color(1, 0, 0), 20, 20), folder, "photo_1");
+        Open("Test");
+        var gallery = Stage.Find<PhotoGallery>(includeInactive: true)!;
+
+        host.Tap(Stage.Find("btn_take_photo")!);
+        host.Step(3);
+        // The photo of an earlier visit and the new one, side by side, and not read again from their files.
+        Assert.Equal(["photo card", "new photo"], gallery.photos.Select(card => card.Owner.Name));
+        Assert.True(
+            gallery.photos[1].anchoredPosition.X > gallery.photos[0].anchoredPosition.X + gallery.photos[0].Width
+        );
+        Assert.Equal(PhotoGallery.PhotoGalleryState.ENABLED, gallery.state);
+        Assert.Equal(2, Directory.GetFiles(folder).Length);
+    }
 }
