@@ -13,7 +13,13 @@ public static class Screen
     /// <summary>Areas hidden by the display's own shape. A desktop has none.</summary>
     public static Box[] Cutouts { get; set; } = [];
 
+    /// <summary>The window's own pixels, which the logical screen is stretched over.</summary>
+    public static (int Width, int Height) Window { get; private set; } = (1024, Height);
+
     /// <summary>Takes its width from the shape of the window at the start.</summary>
-    public static void FitTo(int windowWidth, int windowHeight) =>
+    public static void FitTo(int windowWidth, int windowHeight)
+    {
         Width = Math.Max(1, Numbers.Round((float)Height * windowWidth / windowHeight));
+        Window = (windowWidth, windowHeight);
+    }
 }

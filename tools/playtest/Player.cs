@@ -110,7 +110,7 @@ public sealed partial class Player(string? shotFolder)
             )
             {
                 entry.Verdict = SceneStatusList.GetSceneStatus(scene.Name, SceneStatusList.SceneStatus.COMPLETED)
-                    ? SceneReport.Ok
+                    ? entry.Fault ?? SceneReport.Ok
                     : "left without being completed";
             }
         }

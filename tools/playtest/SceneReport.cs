@@ -28,6 +28,9 @@ public sealed class SceneReport
 
         public string Verdict { get; set; } = "not finished";
 
+        /// <summary>Something wrong that play found in a scene that still went on; it stands in the place of "ok".</summary>
+        public string? Fault { get; set; }
+
         public override string ToString() => $"{Name}\t{Template}\t{Verdict}";
     }
 }

@@ -10,6 +10,9 @@ public class DecorateItem : Component, IPressListener, IDecoration
     /// <summary>Units per second of the glide out from behind the menu.</summary>
     public const float GlideSpeed = 8.5f;
 
+    /// <summary>A menu column's layout unit in its own scene units.</summary>
+    const float LayoutUnit = 1 / Screen.PixelsPerUnit;
+
     /// <summary>The farthest that a saved position may lie from the centre; farther ones are read as old pixel values.</summary>
     public static readonly Vector2 SavedReach = new(8, 4);
 
@@ -95,9 +98,10 @@ public class DecorateItem : Component, IPressListener, IDecoration
         {
             var o = column.Owner.Position.XY;
             var (w, h) = (column.size.X, column.size.Y);
-            var up = column.Owner.ToWorldPoint(new(0, 1, 0)).XY;
-            var down = column.Owner.ToWorldPoint(new(0, -1, 0)).XY;
-            var left = column.Owner.ToWorldPoint(new(-1, 0, 0)).XY;
+            // One layout unit from the pivot, not one scene unit: the band reaches both ends of the column.
+            var up = column.Owner.ToWorldPoint(new(0, LayoutUnit, 0)).XY;
+            var down = column.Owner.ToWorldPoint(new(0, -LayoutUnit, 0)).XY;
+            var left = column.Owner.ToWorldPoint(new(-LayoutUnit, 0, 0)).XY;
             if (horizontal)
             {
                 var (sw, sh) = Size(boxCollider);

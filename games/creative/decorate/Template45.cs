@@ -251,8 +251,13 @@ public class Template45 : Template
             item.alreadySpawned = false;
             item.Owner.Active = false;
         }
-        foreach (var column in Stage.FindAll<CategoryController>().Where(column => !column.IsMenu))
-            column.currentlyActive = null;
+        // A one-column menu's own column holds the chosen item itself: cleared too, a tap on that item shows it again.
+        // An item column that the menu has open stays its choice.
+        foreach (var column in Stage.FindAll<CategoryController>())
+        {
+            if (!column.IsMenu || column.currentlyActive?.Get<CategoryController>() is null)
+                column.currentlyActive = null;
+        }
         foreach (var button in Stage.FindAll<Button>())
             button.Get<SpriteView>()?.Color = Color.White;
         selectedItemList = [];

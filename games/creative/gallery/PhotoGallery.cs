@@ -67,6 +67,8 @@ public class PhotoGallery : Component
 
     bool loaded;
 
+    bool laidOut;
+
     bool dragging;
 
     /// <summary>Raised when the last card has been deleted.</summary>
@@ -89,11 +91,11 @@ public class PhotoGallery : Component
 
     protected override void OnBegin()
     {
-        state = PhotoGalleryState.DISABLED;
+        // The viewer lays the strip out in its own start, which may come first; the strip is laid out once.
+        if (!laidOut)
+            state = PhotoGalleryState.DISABLED;
         if (!loaded)
             LoadPhotos();
-        if (Camera.Main?.Get<Template53>() is not null)
-            ShowAllPhotos();
     }
 
     protected override void Tick()
@@ -133,6 +135,9 @@ public class PhotoGallery : Component
 
     public float ContentWidth { get; private set; }
 
+    /// <summary>The photo files have been read into cards.</summary>
+    public bool HasLoaded => loaded;
+
     /// <summary>Makes a card for each photo file of this scene, or of every scene in the photo viewer.</summary>
     public void LoadPhotos()
     {
@@ -153,10 +158,10 @@ public class PhotoGallery : Component
     {
         if (Camera.Main is not { } camera)
             return null;
-        playObjectsToHide = Stage
-            .FindAll<PlayObj>()
-            .Where(obj => obj.hideInPhoto || obj.subtype == ObjectSubType.TYPE_BUTTON || obj.isButton)
-            .ToList();
+        // A gallery shown for its first photo has not begun yet: its cards are read before the new one joins them.
+        if (!loaded)
+            LoadPhotos();
+        playObjectsToHide = Stage.FindAll<PlayObj>().Where(IsButtonOrHidden).ToList();
         catControllers = [.. Stage.FindAll<CategoryController>()];
         HideNotPhotogenicObjects(true);
         Texture photo;
@@ -178,16 +183,26 @@ public class PhotoGallery : Component
         return photo;
     }
 
+    /// <summary>A button that was shown just before the photo has not begun, so it is known by its name too.</summary>
+    static bool IsButtonOrHidden(PlayObj obj) =>
+        obj.hideInPhoto
+        || obj.subtype == ObjectSubType.TYPE_BUTTON
+        || obj.isButton
+        || obj.Owner.Name.Contains(PlayObj.ButtonMark, StringComparison.Ordinal);
+
     /// <summary>A square of the screen's height, around the photo's target, rendered at 768 rows.</summary>
     Texture Photograph(Camera camera)
     {
-        // The logical screen is always 768 rows high, whatever the window's pixels.
-        const float a = 1;
+        // The render is the logical screen, 768 rows high; the square's centre is found on the window's own pixels.
+        var window = Screen.Window;
+        var a = (float)Screen.Height / window.Height;
         var width = Screen.Width;
         var height = Screen.Height;
         var x = photoTarget?.Position.X ?? Stage.Find(PlayObj.SmartObjectName)?.Position.X ?? 0;
-        var sx = (int)camera.WorldToScreen(new Vector2(x, 0)).X;
-        var render = camera.Render(width, height);
+        var offCentre = camera.WorldToScreen(new Vector2(x, 0)).X - camera.WorldToScreen(camera.Owner.Position.XY).X;
+        var sx = (int)(offCentre / a + window.Width / 2f);
+        // The gallery has just been shown for this photo, but it and its cards are never in one.
+        var render = camera.Render(width, height, view => !view.Owner.IsWithin(Owner) && !view.Owner.IsWithin(Content));
         var side = Math.Min(width, height);
         var left = (int)MathF.Round(a * sx - side / 2, MidpointRounding.ToEven);
         if (left + side > width)
@@ -223,6 +238,7 @@ public class PhotoGallery : Component
         state = PhotoGalleryState.ENABLED;
         if (photos.Count == 0)
             return;
+        laidOut = true;
         var w = photos[0].Width;
         var n = photos.Count;
         float s = spacingBetweenPhotos;
@@ -261,7 +277,7 @@ public class PhotoGallery : Component
     {
         if (Pointer.WentDown)
         {
-            var band = photos.Count > 0 ? photos[0].Height / Screen.PixelsPerUnit / 2 : 0;
+            var band = photos.Count > 0 ? photos[0].WorldHeight / 2 : 0;
             dragging = Math.Abs(Pointer.WorldPosition.Y - Content.Position.Y) < band;
             if (dragging && state == PhotoGalleryState.BOUNCING)
                 state = PhotoGalleryState.ENABLED;
@@ -287,7 +303,7 @@ public class PhotoGallery : Component
         var k = Math.Max(0, photos.IndexOf(card));
         if (photos.Count > 0)
         {
-            var step = photos[0].Width * photos[0].Owner.LocalScale.X - 5;
+            var step = photos[0].Width - 5;
             for (var i = 0; i < k; i++)
                 photos[i].Move(photos[i].anchoredPosition.X + step);
         }

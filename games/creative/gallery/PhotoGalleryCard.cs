@@ -43,10 +43,17 @@ public class PhotoGalleryCard : Component
         set => Owner.LocalPosition = (value / Screen.PixelsPerUnit).WithZ(Owner.LocalPosition.Z);
     }
 
-    /// <summary>The card's width in layout units.</summary>
-    public float Width => (frame ?? image)?.Bounds.Size.X * Screen.PixelsPerUnit ?? 300;
+    /// <summary>The card's width in the strip's layout units: its own rectangle times its own x scale.</summary>
+    /// <remarks>Not what it covers in the world, which grows with its tilt and shrinks with the gallery's scale.</remarks>
+    public float Width => RectangleSize.X * Owner.LocalScale.X;
 
-    public float Height => (frame ?? image)?.Bounds.Size.Y * Screen.PixelsPerUnit ?? 300;
+    /// <summary>The card's height in the strip's layout units: its own rectangle times its own y scale.</summary>
+    public float Height => RectangleSize.Y * Owner.LocalScale.Y;
+
+    /// <summary>How high the card stands on the screen, in world units.</summary>
+    public float WorldHeight => (frame ?? image)?.Bounds.Size.Y ?? 3;
+
+    Vector2 RectangleSize => (frame ?? image)?.LocalBounds.Size * Screen.PixelsPerUnit ?? new(300, 300);
 
     protected override void OnCreate()
     {

@@ -11,8 +11,12 @@ public class Template53 : Template
     {
         base.OnBegin();
         photoGallery = Stage.Find<PhotoGallery>(includeInactive: true);
-        photoGallery?.LoadPhotos();
-        photoGallery?.ShowAllPhotos();
+        if (photoGallery is null)
+            return;
+        // The gallery may have begun first and read the files already.
+        if (!photoGallery.HasLoaded)
+            photoGallery.LoadPhotos();
+        photoGallery.ShowAllPhotos();
     }
 
     public override void OnHomeButtonClick()

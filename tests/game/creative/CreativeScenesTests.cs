@@ -1,6 +1,7 @@
 using Pavu.Engine.Objects;
 using Pavu.Engine.Templates;
 using Pavu.Games.Creative.Drawing;
+using Pavu.Games.Creative.Gallery;
 using Pavu.Games.Creative.Smart;
 using Pavu.Games.Creative.Tools;
 using Pavu.Tests.Game.Rewards;
@@ -77,6 +78,33 @@ public sealed class CreativeScenesTests
         Assert.True(
             CoralOnNimma() > bare + 500,
             $"Nimma wears no fish: {CoralOnNimma()} coral texels, {bare} without."
+        );
+    }
+
+    [Fact]
+    public void TheAlbumLaysItsPhotosOutSideBySideByTheirOwnWidthNotByHowTheyTilt()
+    {
+        using var game = new BundledGame();
+        var photo = new Texture(768, 768);
+        photo.Texels.Fill(new Texel(139, 212, 110));
+        for (var i = 1; i <= 5; i++)
+            PhotoFiles.Save(photo, Application.DataFolder + "/all_photos/" + (100 + i) + "/", "photo_" + i);
+
+        game.Open("Photo Gallery");
+        var gallery = Stage.Find<PhotoGallery>()!;
+        Assert.Equal(PhotoGallery.PhotoGalleryState.ENABLED, gallery.state);
+        var cards = gallery.photos;
+        Assert.Equal(5, cards.Count);
+        // The frame is 400 layout units wide, whatever the album's scale and each card's tilt.
+        // A card's width is its frame's, 860 layout units, whatever the album's scale and the card's tilt.
+        Assert.Equal(860, cards[0].Width, 1);
+        var gaps = cards.Zip(cards.Skip(1), (one, next) => next.anchoredPosition.X - one.anchoredPosition.X);
+        Assert.Equal([870, 870, 870, 870 + 430], gaps.Select(gap => MathF.Round(gap)));
+        // On the screen, then, neighbours stand side by side instead of half over each other.
+        var onScreen = 860 / Screen.PixelsPerUnit * gallery.Owner.LocalScale.X;
+        Assert.All(
+            cards.Zip(cards.Skip(1)),
+            pair => Assert.True(pair.Second.Owner.Position.X - pair.First.Owner.Position.X > onScreen)
         );
     }
 }

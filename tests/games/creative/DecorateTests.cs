@@ -213,4 +213,57 @@ public sealed class DecorateTests : CreativeFixture
         Assert.Contains(placed, item => Vector2.Distance(item.Owner.Position.XY, moved) < 0.001f);
         Assert.Contains(placed, item => item.Owner.Position.XY == new Vector2(1, 0));
     }
+
+    [Theory]
+    [InlineData(2.2f)]
+    [InlineData(0)]
+    [InlineData(-3.2f)]
+    public void ADecorationLeftBehindTheMenuGlidesOutAtItsEndsAsInItsMiddle(float y)
+    {
+        Game(Decorate);
+        Open("Test");
+        // The menu's column hangs from its pivot at (-4.5, 2.5): 1.5 units wide and 6 high.
+        host.Tap(Cell("category 0"));
+        var flower = Stage
+            .FindAll<DecorateItem>()
+            .Single(item => item.Owner.Name == "flower" && item.itemData is not null);
+        host.Press(TestHost.PointOf(new Vector2(1, 0)));
+        host.MoveTo(TestHost.PointOf(new Vector2(-4, y)), frames: 10);
+        host.Step();
+        host.Release();
+        Assert.Equal(new Vector2(-4, y), flower.Owner.Position.XY);
+        host.Run(1);
+        // Its left edge lies 0.1 right of the column's.
+        Assert.Equal(new Vector2(-3 + 0.1f + 0.4f, y), flower.Owner.Position.XY);
+    }
+
+    [Fact]
+    public void AfterTheClearButtonATapOnTheItemChosenBeforeShowsItAgain()
+    {
+        Game(() =>
+        {
+            Scene<Pavu.Games.Creative.Decorate.Template45>(
+                "3",
+                scene => (scene.dressupMode, scene.saveProgress) = (true, true)
+            );
+            new SceneObject(PavuPlays.RootName);
+            var hats = new[] { Item("hat1", new(0, 2), Color.White), Item("hat2", new(0, 2), new Color(1, 0, 0)) };
+            foreach (var hat in hats)
+                hat.Owner.Active = false;
+            Menu(new SceneObject("menu") { Position = new(-4.5f, 2.5f, 0) }.Add(new ScrollView()), hats);
+            Thing("btn_clear", new(4, 3));
+        });
+        Open("Test");
+        Assert.True(Active<Pavu.Games.Creative.Decorate.Template45>().oneColumnMode);
+        host.Tap(Cell("category 1"));
+        Assert.True(Stage.Find("hat2")!.Active);
+        var chosen = SavedData.GetString(DecorateRecords.UsedItemsKey("3"));
+
+        host.Tap(Stage.Find("btn_clear")!);
+        Assert.False(Stage.Find("hat2", includeInactive: true)!.Active);
+        Assert.Equal("", SavedData.GetString(DecorateRecords.UsedItemsKey("3")));
+        host.Tap(Cell("category 1"));
+        Assert.True(Stage.Find("hat2", includeInactive: true)!.Active);
+        Assert.Equal(chosen, SavedData.GetString(DecorateRecords.UsedItemsKey("3")));
+    }
 }

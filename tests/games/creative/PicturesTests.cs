@@ -114,4 +114,91 @@ public sealed class PicturesTests : CreativeFixture
         Assert.True(Stage.Find("btn_take_photo")!.Active);
         Assert.False(Stage.Find("btn_back", includeInactive: true)!.Active);
     }
+
+    static Texture PhotoFile(string file) => Texture.Decode(File.ReadAllBytes(file))!;
+
+    [Fact]
+    public void EveryPhotoShowsTheSceneAloneWithoutTheGalleryItsCardsTheBarsOrAButtonShownForIt()
+    {
+        Game(
+            () =>
+            {
+                Scene<Template43>("3");
+                Picture("page", Plain(new Color(0.2f, 0.8f, 0.4f), 300, 300));
+                Thing("btn_take_photo", new(4, 3));
+                // Hidden when the scene is made, shown with the gallery just before the first photo.
+                Thing("btn_back", new(-3, 3));
+                new SceneObject("gallery").Add<PhotoGallery>();
+            },
+            hud: true
+        );
+        Open("Test");
+        var folder = Application.DataFolder + "/all_photos/3/";
+        host.Tap(Stage.Find("btn_take_photo")!);
+        var first = Assert.Single(Directory.GetFiles(folder));
+        var photo = PhotoFile(first);
+        Assert.Equal(new Texel(51, 204, 102), photo[384, 384]);
+        Assert.Equal(new Texel(0, 0, 0), photo[384 - 300, 384 + 300]);
+
+        host.Tap(Stage.Find("btn_back")!);
+        host.Run(3);
+        // With the page gone, nothing is left to see: no card of the first photo, and none of the HUD's white bars.
+        Stage.Find("page")!.Active = false;
+        host.Tap(Stage.Find("btn_take_photo")!);
+        photo = PhotoFile(Assert.Single(Directory.GetFiles(folder), file => file != first));
+        var seen = photo.Texels.ToArray().Count(texel => texel != new Texel(0, 0, 0));
+        Assert.True(seen == 0, $"{seen} of {photo.Width * photo.Height} texels of the photo show something");
+    }
+
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(1000, 700)]
+    public void APhotoIsTheSquareAroundTheMiddleOfTheWindowWhateverItsPixels(int width, int height)
+    {
+        Screen.FitTo(width, height);
+        // On the window's pixels the middle is a whole column, which puts the square's first column here.
+        var left = (int)MathF.Round(768f / height * (width / 2) - 384, MidpointRounding.ToEven);
+        Game(() =>
+        {
+            Scene<Template43>("3");
+            Thing("btn_take_photo", new(4, 3));
+            // A red band that ends just left of the square, and a green one that is its first column.
+            var edge = (left - Screen.Width / 2f) / Screen.PixelsPerUnit;
+            Picture("red", Plain(new Color(1, 0, 0), 100, 300), new(edge - 0.5f, 0));
+            Picture("green", Plain(new Color(0, 1, 0), 1, 300), new(edge + 0.005f, 0));
+            new SceneObject("gallery").Add<PhotoGallery>();
+        });
+        Open("Test");
+        host.Tap(Stage.Find("btn_take_photo")!);
+        var photo = PhotoFile(Assert.Single(Directory.GetFiles(Application.DataFolder + "/all_photos/3/")));
+        Assert.Equal((768, 768), (photo.Width, photo.Height));
+        Assert.Equal(new Texel(0, 255, 0), photo[0, 384]);
+        Assert.Equal(new Texel(0, 0, 0), photo[1, 384]);
+    }
+
+    [Fact]
+    public void AGalleryThatBeginsWithItsFirstPhotoKeepsTheStripThatThePhotoLaidOut()
+    {
+        Game(() =>
+        {
+            Scene<Template44>("3", brush => brush.clickToComplete = true);
+            Picture("page", Plain(new Color(0.2f, 0.8f, 0.4f), 300, 300));
+            Thing("btn_take_photo", new(4, 3));
+            new SceneObject("gallery").Add<PhotoGallery>();
+        });
+        var folder = Application.DataFolder + "/all_photos/3/";
+        PhotoFiles.Save(Plain(new Color(1, 0, 0), 20, 20), folder, "photo_1");
+        Open("Test");
+        var gallery = Stage.Find<PhotoGallery>(includeInactive: true)!;
+
+        host.Tap(Stage.Find("btn_take_photo")!);
+        host.Step(3);
+        // The photo of an earlier visit and the new one, side by side, and not read again from their files.
+        Assert.Equal(["photo card", "new photo"], gallery.photos.Select(card => card.Owner.Name));
+        Assert.True(
+            gallery.photos[1].anchoredPosition.X > gallery.photos[0].anchoredPosition.X + gallery.photos[0].Width
+        );
+        Assert.Equal(PhotoGallery.PhotoGalleryState.ENABLED, gallery.state);
+        Assert.Equal(2, Directory.GetFiles(folder).Length);
+    }
 }

@@ -1,4 +1,5 @@
 using Pavu.Games.Creative.Colouring;
+using Pavu.Games.Creative.Gallery;
 using Pavu.Host.Headless;
 
 namespace Pavu.Playtest;
@@ -100,6 +101,33 @@ public sealed partial class Player
         return null;
     }
 
+    /// <summary>Says how the second of two photos of an unchanged scene differs from the first, when it is by much.</summary>
+    /// <remarks>Only blinks and breaths change between them; the first photo's card in the second covers a good part.</remarks>
+    static string? Leaked(string first, string second)
+    {
+        if (
+            Texture.Decode(File.ReadAllBytes(first)) is not { } one
+            || Texture.Decode(File.ReadAllBytes(second)) is not { } other
+        )
+            return "a photo cannot be read back";
+        if ((one.Width, one.Height) != (other.Width, other.Height))
+            return "the two photos are not of one size";
+        var differing = 0;
+        for (var i = 0; i < one.Texels.Length; i++)
+        {
+            var (a, b) = (one.Texels[i], other.Texels[i]);
+            if (Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B))) > 40)
+                differing++;
+        }
+        var share = (float)differing / one.Texels.Length;
+        return share > MostChangeBetweenPhotos
+            ? $"the second photo shows more than the scene: {share:P0} of it differs from the first"
+            : null;
+    }
+
+    // What moves by itself between two photos a few seconds apart is a small part of the picture.
+    const float MostChangeBetweenPhotos = 0.1f;
+
     static bool IsDark(Color colour) => colour is { R: <= 0.2f, G: <= 0.2f, B: <= 0.2f };
 
     static float Distance(Color one, Color other) =>
@@ -178,15 +206,22 @@ public sealed partial class Player
             yield return frames;
     }
 
-    /// <summary>Takes a photo of what was made, has a look at it, and goes on with the next button.</summary>
+    /// <summary>Takes two photos of what was made, has a look at them, and goes on with the next button.</summary>
+    /// <remarks>The album is shown for the first photo, so the second one would show its card if it leaked in.</remarks>
     IEnumerable<int> PhotoAndGoOn(SceneReport.Entry entry, Scene scene)
     {
-        if (Shown("btn_take_photo") is { } camera)
+        string? first = null;
+        for (var photo = 1; photo <= 2 && Shown("btn_take_photo") is { } camera; photo++)
         {
             foreach (var frames in Tap(camera))
                 yield return frames;
             yield return 3 * Second;
-            Shoot(entry, "photo");
+            Shoot(entry, photo == 1 ? "photo" : "second-photo");
+            var taken = Stage.Find<PhotoGallery>(includeInactive: true)?.photos.LastOrDefault()?.fileName;
+            if (photo == 1)
+                first = taken;
+            else if (first is not null && taken is not null && Leaked(first, taken) is { } leak)
+                entry.Fault = leak;
             if (Shown("btn_back") is { } back)
             {
                 foreach (var frames in Tap(back))

@@ -69,7 +69,7 @@ public sealed partial class Player
                 yield return frames;
             yield return Second / 2;
             if (last.Exists())
-                entry.Verdict = "the bin did not take the decoration";
+                entry.Fault = "the bin did not take the decoration";
         }
         yield return Second / 2;
         Shoot(entry, "end");
@@ -85,9 +85,10 @@ public sealed partial class Player
     {
         foreach (var frames in Settle(entry))
             yield return frames;
+        // The newest photo stands in the middle at the start: the older ones come in from the left.
         var middle = Screen.Size / 2;
         foreach (
-            var frames in Drag(middle + new Vector2(Screen.Width / 4f, 0), middle - new Vector2(Screen.Width / 4f, 0))
+            var frames in Drag(middle - new Vector2(Screen.Width / 4f, 0), middle + new Vector2(Screen.Width / 4f, 0))
         )
             yield return frames;
         yield return Second;
