@@ -148,6 +148,30 @@ public sealed class SlicingTests : TemplateFixture
         }
     }
 
+    [Fact]
+    public void TheSparklesOfTheFingerPlayWhileItIsDownAndStopWhenItIsLifted()
+    {
+        ParticlesController? sparks = null;
+        Swipe(
+            subtype: 3,
+            lives: 0,
+            dress: (game, _) =>
+            {
+                sparks = new SceneObject("sparks").Add<ParticlesController>();
+                ParticleSlot slot = new() { eventKey = Event.INTERACTIVE, particlesController = sparks };
+                game.particles = new SceneObject("sparkles").Add(
+                    new ParticlePresetController { m_particleSlots = [slot] }
+                );
+            }
+        );
+        host.Press(new Vector2(300, 300));
+        host.MoveTo(new Vector2(500, 300), frames: 20);
+        Assert.True(sparks!.isPlaying);
+        host.Release();
+        host.Step(20);
+        Assert.False(sparks.isPlaying);
+    }
+
     // The character, the hearts and the buttons stand in the scene with solid colliders. A thrown object that came
     // down on one would lie there, cut and unseen or whole, and the game would wait for it for ever. Passing through a
     // solid circle, such as a button, while a finger is down elsewhere cuts nothing: only the blade cuts.
