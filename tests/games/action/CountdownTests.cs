@@ -29,21 +29,11 @@ public sealed class CountdownTests
         host.RunUntil(() => countdown.currentTime == shown);
         host.Run(shown - secondsLeftAtHome);
 
-        List<string> arrivals = [];
-        SceneLoader.Loaded += Arrived;
-        try
+        var arrivals = game.ArrivalsOnTheWayHome(() =>
         {
             host.Tap(ActionGame.Find("btn_home"));
             Assert.False(countdown.Exists());
-            game.Arrive("Village");
-            host.Run(2);
-        }
-        finally
-        {
-            SceneLoader.Loaded -= Arrived;
-        }
+        });
         Assert.Equal([ActionGame.Named("Village")], arrivals);
-
-        void Arrived(Scene scene) => arrivals.Add(scene.Name);
     }
 }
