@@ -149,9 +149,10 @@ public sealed class GameManager : Component
     }
 
     /// <summary>Ends the active scene in the named one, once its way out has played.</summary>
+    /// <remarks>A scene that the player has started to leave keeps its way: a link that opens late does not turn it.</remarks>
     public static void TryLoadSceneViaTemplate(string sceneName)
     {
-        if (!hasInstance || Template.activeInstance is not { } template)
+        if (!hasInstance || Template.activeInstance is not { IsBeingLeft: false } template)
             return;
         template.goToScene = sceneName;
         template.PlayEndAnimationsAndSounds();
