@@ -100,6 +100,7 @@ public sealed class GameManager : Component
     {
         if (instance is null || Template.activeInstance is not { } template)
             return;
+        template.StartLeaving();
         instance.lastSceneID = template.sceneID;
         var transition = Template.UseTransition();
         template.GenerateSmartObj();
@@ -138,6 +139,7 @@ public sealed class GameManager : Component
     /// <summary>Back to the previous map after the branch-end ad; from the root scene, out of the app.</summary>
     public static void LoadLastMapScene()
     {
+        Template.activeInstance?.StartLeaving();
         Action back =
             ActiveIndex == RootSceneIndex ? Application.Quit : () => StartSceneLoading(lastMapScene, toLastMap: true);
         if (hasInstance)
@@ -147,9 +149,10 @@ public sealed class GameManager : Component
     }
 
     /// <summary>Ends the active scene in the named one, once its way out has played.</summary>
+    /// <remarks>A scene that the player has started to leave keeps its way: a link that opens late does not turn it.</remarks>
     public static void TryLoadSceneViaTemplate(string sceneName)
     {
-        if (!hasInstance || Template.activeInstance is not { } template)
+        if (!hasInstance || Template.activeInstance is not { IsBeingLeft: false } template)
             return;
         template.goToScene = sceneName;
         template.PlayEndAnimationsAndSounds();

@@ -1,10 +1,14 @@
 using Pavu.Engine.Flow;
+using Pavu.Engine.Templates;
 using Pavu.Sdk.Core;
 
 namespace Pavu.Engine.Progress;
 
 /// <summary>The countdown of timed mini-games: at zero it restarts its scene or moves on to the next one.</summary>
-/// <remarks>The timer sits in the HUD, which outlives scenes, so it stops when the scene that started it is left.</remarks>
+/// <remarks>
+/// The timer sits in the HUD, which outlives scenes, so it stops as soon as the player starts to leave the scene that
+/// started it: running out during the way out, it would restart that scene or skip the player past where they go.
+/// </remarks>
 public class Timer : Component
 {
     const string Countdown = "countdown";
@@ -40,6 +44,8 @@ public class Timer : Component
     /// <summary>Loads the active scene again at once, without an ad, and fades back in.</summary>
     public void RestartScene()
     {
+        if (StopIfLeft())
+            return;
         SceneLoader.LoadNow(Stage.Current.Name);
         GameManager.instance.OrNull()?.ForceFadeIn(false);
         Owner.Destroy();
@@ -53,6 +59,17 @@ public class Timer : Component
     }
 
     protected override void OnDestroyed() => SceneLoader.Loaded -= OnSceneLoaded;
+
+    protected override void Tick() => StopIfLeft();
+
+    /// <summary>Stops the countdown once its scene has started to be left; true when it did.</summary>
+    bool StopIfLeft()
+    {
+        if (startedIn is null || startedIn != Stage.Current || Template.activeInstance is not { IsBeingLeft: true })
+            return false;
+        StopTimer();
+        return true;
+    }
 
     void OnSceneLoaded(Scene scene)
     {
@@ -69,6 +86,8 @@ public class Timer : Component
             yield return Wait.RealSeconds(1);
             currentTime -= 1;
         }
+        if (StopIfLeft())
+            yield break;
         var manager = GameManager.instance.OrNull();
         if (restartSceneOnTimerEnd)
         {

@@ -91,6 +91,14 @@ public abstract class Template : TemplateBase
     [Transient]
     public bool isSmartObjectGenerated;
 
+    bool leaveStarted;
+
+    /// <summary>
+    /// The player has started to leave the scene: its end sequence runs, or the scene flow is on its way to another
+    /// scene, behind the fade or an ad. What the scene set to happen later must not act any more.
+    /// </summary>
+    public bool IsBeingLeft => leaveStarted || state is STAT_TIMEOUT or STAT_COMPLETED;
+
     /// <summary>While the scene with <see cref="sceneTitle"/> has the status, creating this one loads another.</summary>
     public sealed class RedirectRule
     {
@@ -205,6 +213,9 @@ public abstract class Template : TemplateBase
             manager.soundtracks.Add(GameManager.StartLoop(manager.Owner, clip));
         }
     }
+
+    /// <summary>The scene flow has started to take the player elsewhere.</summary>
+    public void StartLeaving() => leaveStarted = true;
 
     /// <summary>Runs just before the next scene replaces this one, whichever way the player leaves.</summary>
     public virtual void OnLeaving() { }

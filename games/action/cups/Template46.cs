@@ -251,7 +251,15 @@ public class Template46 : Template
     {
         state = STAT_FREEZE;
         var scene = Stage.Current.Name;
-        CallAfter(seconds, () => SceneLoader.LoadNow(scene));
+        // The player may leave while the game stands still: the way out is not undone by the wrong pick.
+        CallAfter(
+            seconds,
+            () =>
+            {
+                if (!IsBeingLeft)
+                    SceneLoader.LoadNow(scene);
+            }
+        );
     }
 
     /// <summary>True while some cup plays an animation that ends: the opening animations come before the game.</summary>

@@ -36,6 +36,10 @@ public class Template20 : Template
     [Transient]
     public Target[] targets = [];
 
+    /// <summary>Every piece in play: those of the start and the copies that they leave behind.</summary>
+    [Transient]
+    public List<Template20Draggable> pieces = [];
+
     [Transient]
     public SceneObject? btnNext;
 
@@ -51,6 +55,7 @@ public class Template20 : Template
     {
         base.OnBegin();
         draggables = [.. Stage.FindAll<Template20Draggable>()];
+        pieces = [.. draggables];
         targets = [.. Stage.FindAll<Target>()];
         btnNext = Stage.Find("btn_next");
         btnNext?.Active = false;
@@ -97,9 +102,48 @@ public class Template20 : Template
     /// <summary>True while some piece of the start has not reached a target; a piece that has vanished counts as placed.</summary>
     public bool CheckIfLeftNotDraggedObjects() => draggables.Any(piece => piece.Exists() && !piece.targetReached);
 
-    public bool CheckIfTargetsLeft() => targets.Any(target => target.Exists() && !target.IsSpotTaken());
+    /// <summary>True while some target still waits for a piece.</summary>
+    /// <remarks>
+    /// A target that takes many is never taken, so it waits only while a piece that could go there is still to be
+    /// placed; once every such piece is placed, it no longer holds the scene open.
+    /// </remarks>
+    public bool CheckIfTargetsLeft()
+    {
+        foreach (var target in targets)
+        {
+            if (!target.Exists() || target.IsSpotTaken())
+                continue;
+            if (!target.targetAcceptsMultipleObjects || IsAwaitedBy(target, bound: false))
+                return true;
+        }
+        return false;
+    }
 
-    public bool CheckIfFinishedSnapping() => targets.All(target => !target.Exists() || target.finishedSnapping);
+    /// <summary>True once no piece is still on its way to a target: a target that takes many may never get one.</summary>
+    public bool CheckIfFinishedSnapping()
+    {
+        foreach (var target in targets)
+        {
+            if (!target.Exists() || target.finishedSnapping)
+                continue;
+            if (!target.targetAcceptsMultipleObjects || IsAwaitedBy(target, bound: true))
+                return false;
+        }
+        return true;
+    }
+
+    /// <summary>Whether a piece is bound to the target, or else one still to be placed could go there.</summary>
+    bool IsAwaitedBy(Target target, bool bound)
+    {
+        foreach (var piece in pieces)
+        {
+            if (!piece.Exists())
+                continue;
+            if (bound ? piece.BoundTarget == target : piece.BoundTarget is null && piece.CanGoTo(target))
+                return true;
+        }
+        return false;
+    }
 
     /// <summary>Switches every piece off; only the placed ones go into the smart-object pictures.</summary>
     public void DisableDraggables()

@@ -65,6 +65,8 @@ public class Template20Draggable : Component, IPointerListener, IPressListener
 
     public IReadOnlyList<Target> MatchingTargets => targets;
 
+    public bool CanGoTo(Target target) => targets.Contains(target);
+
     public PlayObj? PlayObject => playObj ??= Get<PlayObj>();
 
     protected override void OnCreate()
@@ -247,7 +249,7 @@ public class Template20Draggable : Component, IPointerListener, IPressListener
         if (hasCloned || spawnCount < 2)
             return;
         spawnCount--;
-        Owner.Clone(prepare: node =>
+        var copy = Owner.Clone(prepare: node =>
         {
             node.Position = startingPos;
             node.Angles = startingRot;
@@ -268,6 +270,8 @@ public class Template20Draggable : Component, IPointerListener, IPressListener
             }
         });
         hasCloned = true;
+        if (Template.activeInstance is Template20 scene && copy.Get<Template20Draggable>() is { } piece)
+            scene.pieces.Add(piece);
     }
 
     /// <summary>Remembers, for this scene, that the player opened this piece with coins.</summary>

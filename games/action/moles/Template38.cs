@@ -149,6 +149,9 @@ public class Template38 : Template
     /// <summary>Loads this scene again directly, without the scene flow's ad and fade.</summary>
     public void RestartScene()
     {
+        // The player may have started to leave while the last life went: the way out is not undone by the lost game.
+        if (IsBeingLeft)
+            return;
         SceneLoader.LoadNow(Stage.Current.Name);
         GameManager.instance?.ForceFadeIn(false);
     }

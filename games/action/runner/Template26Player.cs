@@ -3,6 +3,7 @@ using Pavu.Engine.Flow;
 using Pavu.Engine.Objects;
 using Pavu.Engine.Objects.Particles;
 using Pavu.Engine.Progress;
+using Pavu.Engine.Templates;
 using static Pavu.Engine.Objects.PlayObj;
 
 namespace Pavu.Games.Action.Runner;
@@ -257,6 +258,9 @@ public class Template26Player : Component, IContactListener, IMovesItself, IStay
 
     public void RestartScene()
     {
+        // The player may have started to leave meanwhile: the way out is not undone by the lost game.
+        if (Template.activeInstance is { IsBeingLeft: true })
+            return;
         SceneLoader.LoadNow(Stage.Current.Name);
         GameManager.instance?.ForceFadeIn(false);
     }

@@ -3,6 +3,7 @@ using Pavu.Engine.Flow;
 using Pavu.Engine.Objects;
 using Pavu.Engine.Objects.Particles;
 using Pavu.Engine.Progress;
+using Pavu.Engine.Templates;
 using Pavu.Games.Action.Runner;
 using static Pavu.Engine.Objects.PlayObj;
 
@@ -305,6 +306,9 @@ public class Template50Player : Component, IContactListener, IMovesItself
 
     public void RestartScene()
     {
+        // The player may have started to leave meanwhile: the way out is not undone by the lost game.
+        if (Template.activeInstance is { IsBeingLeft: true })
+            return;
         SceneLoader.LoadNow(Stage.Current.Name);
         GameManager.instance?.ForceFadeIn(false);
     }

@@ -167,6 +167,9 @@ public class Template41 : Template
     protected override void Tick()
     {
         base.Tick();
+        // The template sits on the camera, which no press reaches, so it watches for the finger being lifted itself.
+        if (Pointer.WentUp)
+            OnRelease();
         game_timer += Clock.Delta;
         if (showProgressBar && timerBar is not null && game_time > 0)
             timerBar.Value = game_timer / game_time;
@@ -255,5 +258,6 @@ public class Template41 : Template
         cameraRest = null;
     }
 
+    /// <summary>The finger is lifted, wherever it was: the sparkles that follow it stop.</summary>
     public void OnRelease() => particles.OrNull()?.StopSlot(Event.INTERACTIVE);
 }

@@ -243,11 +243,18 @@ public class Template41Layer : SliceableTemplate, IOverlapListener
         return body;
     }
 
-    /// <summary>Gives the half the object's play object, so that it shows alike, but no collider and no layer.</summary>
+    /// <summary>
+    /// Gives the half a copy of each of the object's parts, with its settings and its enabled flag, so that it shows,
+    /// animates and sparkles alike: all but the colliders, the sound source and this layer, so that it is never cut
+    /// again nor counted by the game.
+    /// </summary>
     public static void Copy(Template41Layer layer, SceneObject target)
     {
-        if (layer.playObj is { } play)
-            target.Add(new Template41PlayObj { subtype = play.subtype, imgID = play.imgID });
+        foreach (var part in layer.Owner.Components.ToArray())
+        {
+            if (part is not (Collider or SoundSource or Template41Layer))
+                target.AddCopy(part);
+        }
     }
 
     public void GiveCoins()

@@ -40,6 +40,25 @@ public sealed class TemplateTests : TemplateFixture
         Arrive("Other");
     }
 
+    [Fact]
+    public void ALinkThatOpensAfterThePlayerHasLeftByEscapeNeitherTurnsNorCompletesTheScene()
+    {
+        Game(() => Scene<Template1>("3"));
+        Open("Map");
+        GameManager.LoadScene("Test");
+        Arrive("Test");
+        var arrivals = Arrivals.During(() =>
+        {
+            host.PressKey(Key.Escape);
+            // An entry opens its scene a moment after its lock has opened.
+            GameManager.TryLoadSceneViaTemplate("Other");
+            Arrive("Map");
+            host.Run(2);
+        });
+        Assert.Equal(["Map"], arrivals);
+        Assert.False(IsCompleted("Test"));
+    }
+
     [Theory]
     [InlineData("Map", "Special")]
     [InlineData("Title", "Map")]

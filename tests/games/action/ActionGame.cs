@@ -110,6 +110,15 @@ public sealed class ActionGame : IDisposable
         );
     }
 
+    /// <summary>Leaves the scene under test, then waits on the map a while for anything that the scene still does.</summary>
+    public List<string> ArrivalsOnTheWayHome(System.Action leave) =>
+        Arrivals.During(() =>
+        {
+            leave();
+            Arrive("Village");
+            Host.Run(2);
+        });
+
     public bool IsCompleted => SceneStatusList.GetSceneStatus(Named("Play"), SceneStatusList.SceneStatus.COMPLETED);
 
     /// <summary>The object of a title, else the only one of a name.</summary>

@@ -65,6 +65,18 @@ public sealed class CupsTests
     }
 
     [Fact]
+    public void LeavingWhileAWrongPickHoldsTheGameGoesHomeWithoutStartingTheSceneOver()
+    {
+        using var game = new ActionGame(Scene(shuffles: 0));
+        var host = game.Host;
+        var cups = (Template46)game.Template;
+        host.RunUntil(() => cups.shuffle_state == Template46.STAT_TARGET_HIDDEN, withinSeconds: 2);
+        host.Tap(ActionGame.Find("middle"));
+        host.Run(Template46.FreezeSeconds * 0.7f);
+        Assert.Equal([ActionGame.Named("Village")], game.ArrivalsOnTheWayHome(cups.OnHomeButtonClick));
+    }
+
+    [Fact]
     public void ADrawnTargetIsNeverUnderTheLastCupAndIsShownByALiftFirst()
     {
         using var game = new ActionGame(Scene(shuffles: 1, drawn: true));

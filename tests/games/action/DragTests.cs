@@ -110,6 +110,55 @@ public sealed class DragTests
         game.AwaitEnd();
     }
 
+    [Theory]
+    [InlineData( // More pieces than targets: the target that takes many is full once every blue piece is on it.
+            """
+                <object name="target" title="red spot" img="@red" x="300" y="200"><Target/></object>
+                <object name="target" title="blue spot" img="@blue" x="700" y="200"><Target targetAcceptsMultipleObjects="1"/></object>
+                <object name="piece" title="red" img="@red" x="200" y="600"><Template20Draggable/></object>
+                <object name="piece" title="blue" img="@blue" x="400" y="600"><Template20Draggable/></object>
+                <object name="piece" title="blue too" img="@blue" x="600" y="600"><Template20Draggable/></object>
+                <object name="piece" title="green" img="@green" x="800" y="600"><Template20Draggable/></object>
+            """
+    )]
+    [InlineData( // A target that takes many and that no piece goes to does not hold the end.
+            """
+                <object name="target" title="red spot" img="@red" x="300" y="200"><Target/></object>
+                <object name="target" title="blue spot" img="@blue" x="500" y="200"><Target/></object>
+                <object name="target" title="gold spot" img="@gold" x="700" y="200"><Target targetAcceptsMultipleObjects="1"/></object>
+                <object name="piece" title="red" img="@red" x="300" y="600"><Template20Draggable/></object>
+                <object name="piece" title="blue" img="@blue" x="600" y="600"><Template20Draggable/></object>
+            """
+    )]
+    [InlineData( // Decorating, the target that takes many is full once every piece is placed.
+            """
+                <Template20 decorateMode="1"/>
+                <object name="target" title="red spot" img="@red" x="300" y="200"><Target/></object>
+                <object name="target" title="blue spot" img="@blue" x="700" y="200"><Target targetAcceptsMultipleObjects="1"/></object>
+                <object name="piece" title="red" img="@red" x="300" y="600"><Template20Draggable/></object>
+                <object name="piece" title="blue" img="@blue" x="500" y="600"><Template20Draggable/></object>
+                <object name="piece" title="blue too" img="@blue" x="700" y="600"><Template20Draggable/></object>
+            """
+    )]
+    public void ATargetThatTakesManyLetsTheSceneEndOnceEveryPieceThatFitsIsPlaced(string objects)
+    {
+        using var game = new ActionGame($"""<scene title="Play" template="20" next="e_after">{objects}</scene>""");
+        var host = game.Host;
+        var coins = game.Coins;
+        var placeable = Stage.FindAll<Template20Draggable>().Where(piece => piece.MatchingTargets.Count > 0).ToList();
+
+        foreach (var piece in placeable)
+        {
+            Assert.Equal(Template.STAT_ENABLED, game.Template.state);
+            var target = piece.MatchingTargets.First(target => !target.IsSpotTaken());
+            host.Drag(piece.Owner, target.Owner);
+            Assert.True(piece.targetReached, piece.PlayObject?.gameObjectTitle);
+        }
+        Assert.Equal(coins + 10 * placeable.Count, game.Coins);
+        game.AwaitEnd();
+        game.Arrive("After");
+    }
+
     [Fact]
     public void APieceBoughtWithCoinsIsSavedAndOpenOnTheNextVisitAndALevelLockOpensAtItsLevel()
     {

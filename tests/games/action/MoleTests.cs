@@ -6,15 +6,22 @@ namespace Pavu.Tests.Games.Action;
 public sealed class MoleTests
 {
     // A display time of 10 is the fastest pace: a quarter of a second between two moles.
-    const string Meadow = """
-        <scene title="Play" template="38" game_time="3" display_time="10" next="e_after">
-          <object name="mole" title="good" img="@green" x="300" y="450" subtype="correct_object" appear_ani="bounce_in"/>
-          <object name="mole" title="bad" img="@red" x="700" y="450" subtype="wrong_object" idle_ani="idle_swing"/>
-          <object name="live" title="first life" img="@gold" x="800" y="80"/>
-          <object name="live" title="last life" img="@gold" x="900" y="80"/>
-          <object name="btn_home" img="@blue" x="80" y="80"/>
-        </scene>
-        """;
+    static string MeadowWith(string lives) =>
+        $"""
+            <scene title="Play" template="38" game_time="3" display_time="10" next="e_after">
+              <object name="mole" title="good" img="@green" x="300" y="450" subtype="correct_object" appear_ani="bounce_in"/>
+              <object name="mole" title="bad" img="@red" x="700" y="450" subtype="wrong_object" idle_ani="idle_swing"/>
+              {lives}
+              <object name="btn_home" img="@blue" x="80" y="80"/>
+            </scene>
+            """;
+
+    static readonly string Meadow = MeadowWith(
+        """
+        <object name="live" title="first life" img="@gold" x="800" y="80"/>
+        <object name="live" title="last life" img="@gold" x="900" y="80"/>
+        """
+    );
 
     static Template38Layer Mole(string title) => ActionGame.Find<Template38Layer>(title);
 
@@ -70,5 +77,20 @@ public sealed class MoleTests
         host.Press(Pavu.Host.Headless.HeadlessHost.PointOf(Mole("bad").Owner));
         Assert.Equal(2, moles.lives_left);
         game.Arrive("Village");
+    }
+
+    [Fact]
+    public void LeavingWhileTheLastLifeGoesGoesHomeWithoutStartingTheSceneOver()
+    {
+        // The last life takes two seconds to go before the scene starts over.
+        using var game = new ActionGame(
+            MeadowWith("""<object name="live" img="@gold" x="900" y="80" disappear_ani="bounce_out"/>""")
+        );
+        var host = game.Host;
+        var moles = (Template38)game.Template;
+        host.RunUntil(() => Mole("bad").visible && !Mole("bad").clicked);
+        host.Tap(Mole("bad"));
+        Assert.Equal(0, moles.lives_left);
+        Assert.Equal([ActionGame.Named("Village")], game.ArrivalsOnTheWayHome(moles.OnHomeButtonClick));
     }
 }

@@ -202,6 +202,21 @@ public sealed class RunnerTests : TemplateFixture
     }
 
     [Fact]
+    public void LeavingJustAfterTheLastLifeIsLostGoesHomeWithoutStartingTheSceneOver()
+    {
+        Runner(gameTime: 30, correct: false, wrong: true, lives: 1, interval: 1.5f);
+        var runner = Active<Template26>();
+        host.RunUntil(() => runner.player!.state == Template26Player.STAT_FAILED);
+        var arrivals = Arrivals.During(() =>
+        {
+            runner.OnHomeButtonClick();
+            host.RunUntil(() => Stage.Current.Name == "Title", what: "the way home");
+            host.Run(2);
+        });
+        Assert.Equal(["Title"], arrivals);
+    }
+
+    [Fact]
     public void AHitAfterTheGameIsWonCostsNoLifeAndHoldControlRisesOnlyWhileHeld()
     {
         Runner(gameTime: 30, correct: false, wrong: true, lives: 1);

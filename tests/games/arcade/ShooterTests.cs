@@ -187,6 +187,26 @@ public sealed class ShooterTests : TemplateFixture
     }
 
     [Fact]
+    public void LeavingJustAfterTheLastLifeIsLostGoesHomeWithoutStartingTheSceneOver()
+    {
+        var game = Shooter(gameTime: 60, touchAndHold: false, wrong: true, lives: 1, interval: 1);
+        var player = Stage.Find<Template50Player>()!;
+        Template50RoadObject? rock = null;
+        host.RunUntil(() =>
+            (rock = game.roadObjects.Find(road => road.state == Template50RoadObject.GameState.ACTIVE)) is not null
+        );
+        player.OnContactBegin(rock!.Get<Collider>()!);
+        Assert.Equal(Template50Player.GameState.STAT_FAILED, player.state);
+        var arrivals = Arrivals.During(() =>
+        {
+            game.OnHomeButtonClick();
+            host.RunUntil(() => Stage.Current.Name == "Title", what: "the way home");
+            host.Run(2);
+        });
+        Assert.Equal(["Title"], arrivals);
+    }
+
+    [Fact]
     public void TheCapTurnsAThirdRightObjectIntoTheFirstWrongTemplateAndParkedObjectsReturn()
     {
         var game = Shooter(gameTime: 60, touchAndHold: false, correct: true, wrong: true);

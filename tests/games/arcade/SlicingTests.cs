@@ -1,10 +1,13 @@
+using Pavu.Engine.Animation;
 using Pavu.Engine.Objects;
+using Pavu.Engine.Objects.Particles;
 using Pavu.Engine.Progress;
 using Pavu.Engine.Templates;
 using Pavu.Games.Action.Slicing;
 using Pavu.Host.Headless;
 using Pavu.Sdk.Core;
 using Pavu.Tests.Engine.Templates;
+using static Pavu.Engine.Objects.PlayObj;
 
 namespace Pavu.Tests.Games.Arcade;
 
@@ -25,7 +28,8 @@ public sealed class SlicingTests : TemplateFixture
         return new(texture);
     }
 
-    Template41 Swipe(int subtype, int lives, float gameTime = 2)
+    /// <param name="dress">Adds to the scene and to the object that is thrown.</param>
+    Template41 Swipe(int subtype, int lives, float gameTime = 2, Action<Template41, SceneObject>? dress = null)
     {
         Game(
             () =>
@@ -52,6 +56,7 @@ public sealed class SlicingTests : TemplateFixture
                 for (var i = 0; i < lives; i++)
                     markers.Add(Thing($"life {i}", new(-4 + i, 3)));
                 game.lives = [.. markers];
+                dress?.Invoke(game, thrown);
             },
             hud: true
         );
@@ -102,6 +107,69 @@ public sealed class SlicingTests : TemplateFixture
         Assert.Empty(game.objects_in_stage);
         host.RunUntil(() => Stage.Current.Name != "Test");
         Assert.True(IsCompleted("Test"));
+    }
+
+    [Fact]
+    public void EachHalfCarriesTheObjectsOtherPartsWithTheirSettingsButNothingThatCouldCutItAgain()
+    {
+        ParticlesController? sparks = null;
+        var game = Swipe(
+            subtype: 3,
+            lives: 0,
+            dress: (_, thrown) =>
+            {
+                sparks = new SceneObject("sparks").Add<ParticlesController>();
+                ParticleSlot slot = new() { eventKey = Event.CLICK, particlesController = sparks };
+                thrown.Add(new ParticlePresetController { m_particleSlots = [slot], Enabled = false });
+                thrown
+                    .Add<ScriptedAnimationController>()
+                    .SetAnimation(Event.IDLE, ScriptedAnimation.CreateByKeyword("wave")!);
+            }
+        );
+        var copy = SwipeAcrossNext(game);
+        var halves = copy.Owner.GetAllInChildren<SpriteView>().Where(view => view.Owner != copy.Owner).ToList();
+        Assert.Equal(2, halves.Count);
+        foreach (var half in halves.Select(view => view.Owner))
+        {
+            Assert.Equal(3, half.Get<Template41PlayObj>()?.subtype);
+            var particles = Assert.IsType<ParticlePresetController>(half.Get<ParticlePresetController>());
+            Assert.NotSame(copy.Get<ParticlePresetController>(), particles);
+            Assert.False(particles.Enabled);
+            Assert.Equal(
+                (Event.CLICK, sparks),
+                (particles.m_particleSlots[0].eventKey, particles.m_particleSlots[0].particlesController)
+            );
+            var animations = Assert.IsType<ScriptedAnimationController>(half.Get<ScriptedAnimationController>());
+            Assert.NotSame(copy.Get<ScriptedAnimationController>(), animations);
+            Assert.NotNull(animations.GetAnimationSlot(Event.IDLE));
+            Assert.Null(half.Get<Collider>());
+            Assert.Null(half.Get<SoundSource>());
+            Assert.Null(half.Get<Template41Layer>());
+        }
+    }
+
+    [Fact]
+    public void TheSparklesOfTheFingerPlayWhileItIsDownAndStopWhenItIsLifted()
+    {
+        ParticlesController? sparks = null;
+        Swipe(
+            subtype: 3,
+            lives: 0,
+            dress: (game, _) =>
+            {
+                sparks = new SceneObject("sparks").Add<ParticlesController>();
+                ParticleSlot slot = new() { eventKey = Event.INTERACTIVE, particlesController = sparks };
+                game.particles = new SceneObject("sparkles").Add(
+                    new ParticlePresetController { m_particleSlots = [slot] }
+                );
+            }
+        );
+        host.Press(new Vector2(300, 300));
+        host.MoveTo(new Vector2(500, 300), frames: 20);
+        Assert.True(sparks!.isPlaying);
+        host.Release();
+        host.Step(20);
+        Assert.False(sparks.isPlaying);
     }
 
     // The character, the hearts and the buttons stand in the scene with solid colliders. A thrown object that came
