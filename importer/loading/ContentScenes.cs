@@ -52,6 +52,9 @@ public sealed class ContentScenes : ISceneSource
     /// <summary>The scene elements, in the order of <see cref="Names"/>.</summary>
     public IReadOnlyList<XMLNode> Descriptions => scenes;
 
+    /// <summary>The objects that every scene gets.</summary>
+    public XMLNode? Common => common;
+
     /// <summary>Reads a content folder and serves its media; the app id names them.</summary>
     /// <param name="intro">
     /// A scene element to play first when the description places no manager of the scene flow; its media must be
