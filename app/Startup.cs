@@ -22,10 +22,16 @@ public static class Startup
         IntegrationTestController.Prepare();
         ContentSystem.Install();
         Template.SmartObjectGenerator = holder => holder.Add<SmartObjectGeneratorTemplate45>();
-        ContentSystem.Play(contentFolder);
+        // Other content starts with the bundled game's intro, unless it brings its own scene flow.
+        var isBundled = SameFolder(contentFolder, BundledGame);
+        ContentSystem.Play(contentFolder, introFolder: isBundled ? null : BundledGame);
 
         // The first scene arrives with the first frame either way; asked for now, its media are read while the SDK starts.
         SceneLoader.LoadNow(0);
         SdkStartup.Run();
     }
+
+    static bool SameFolder(string one, string other) =>
+        Path.TrimEndingDirectorySeparator(Path.GetFullPath(one))
+        == Path.TrimEndingDirectorySeparator(Path.GetFullPath(other));
 }

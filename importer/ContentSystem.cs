@@ -8,10 +8,6 @@ namespace Pavu.Importer;
 /// <summary>Lets the host find classes and object templates the way content names them, and plays a content folder.</summary>
 public static class ContentSystem
 {
-    const int MapTemplate = 25;
-
-    static ContentScenes? playing;
-    static int lastMap = -1;
     static readonly HashSet<string> reportedMissing = [];
 
     public static void Install()
@@ -22,23 +18,33 @@ public static class ContentSystem
 
     /// <summary>Makes the folder's scenes the game's; false, with the faults logged, when its description is broken.</summary>
     /// <param name="appId">Names the folder's media; by default the folder's own name when that is a number, else the build's app id.</param>
-    public static bool Play(string folder, int? appId = null)
+    /// <param name="introFolder">
+    /// A folder whose first scene, the app's intro, leads into this one's when its description leaves the scene flow
+    /// to the app; that scene's media must be built in.
+    /// </param>
+    public static bool Play(string folder, int? appId = null, string? introFolder = null)
     {
+        XMLNode? intro = null;
         try
         {
-            playing = ContentScenes.Open(folder, appId ?? AppIdOf(folder));
+            intro = introFolder is null ? null : ContentScenes.FirstScene(introFolder);
+        }
+        catch (ContentException fault)
+        {
+            Log.Warning($"The content plays without the intro: {fault.Message}");
+        }
+        try
+        {
+            SceneLoader.Source = ContentScenes.Open(folder, appId ?? AppIdOf(folder), intro);
         }
         catch (ContentException fault)
         {
             Log.Error($"The content in {folder} cannot be played:\n{fault.Message}");
             return false;
         }
-        SceneLoader.Source = playing;
         ResourcesInitializer.instance.Missed += ReportMissing;
-        SceneLoader.Loaded -= NoteMap;
-        SceneLoader.Failed -= ReturnToMap;
-        SceneLoader.Loaded += NoteMap;
-        SceneLoader.Failed += ReturnToMap;
+        SceneLoader.Failed -= ReturnAfterFailure;
+        SceneLoader.Failed += ReturnAfterFailure;
         return true;
     }
 
@@ -62,32 +68,6 @@ public static class ContentSystem
         Log.Warning($"The media {id} ({file}) is missing; the game plays on without it.");
     }
 
-    static void NoteMap(Scene scene)
-    {
-        if (scene.Index >= 0 && TemplateOf(scene.Index) == MapTemplate)
-            lastMap = scene.Index;
-    }
-
-    // The scene that failed was logged by the loader; the old one is still there, and the player goes back to the map.
-    // The scene flow does it when it runs, since it holds the way there and the fade that hides it.
-    static void ReturnToMap(string name)
-    {
-        if (GameManager.hasInstance)
-        {
-            GameManager.StartSceneLoading(
-                GameManager.s_mapSceneQueue is [.., var last] ? last : GameManager.lastMapScene
-            );
-            return;
-        }
-        var map = lastMap >= 0 ? lastMap : 1;
-        if (Stage.Current.Index != map && SceneLoader.IndexOf(name) != map)
-            SceneLoader.LoadNow(map);
-    }
-
-    static int TemplateOf(int index) =>
-        playing is { } scenes
-        && index < scenes.Descriptions.Count
-        && int.TryParse(ImporterUtils.GetItemValue(scenes.Descriptions[index], "template", "id", "1"), out var number)
-            ? number
-            : -1;
+    // The loader has told the scene's faults and the old scene is still there; the scene flow knows the way back.
+    static void ReturnAfterFailure(string name) => GameManager.ReturnAfterFailedLoad();
 }

@@ -193,6 +193,52 @@ public sealed class GameManager : Component
             FadeBack();
     }
 
+    /// <summary>Sends the player on from a scene that could not be built, once, to a scene that can be played.</summary>
+    /// <remarks>
+    /// The scene that asked for the load may have ended already, so the way back is loaded afresh even when it is the
+    /// active scene. A way back that does not build either is given up for the next one.
+    /// </remarks>
+    public static void ReturnAfterFailedLoad()
+    {
+        var back = WayBack();
+        if (back < 0)
+        {
+            FadeBack();
+            return;
+        }
+        if (instance is null)
+        {
+            SceneLoader.LoadNow(back);
+            return;
+        }
+        s_currentSceneOperation = SceneLoader.Load(back);
+        if (s_currentSceneOperation is { } operation)
+        {
+            operation.IsHeld = true;
+            s_isLoadingScene = true;
+        }
+    }
+
+    /// <summary>Where a failed load leads: the last map that builds, else the root scene, else the first after it that builds; -1 when none is left.</summary>
+    /// <remarks>The scenes before the root only lead into it, so they are no way back.</remarks>
+    public static int WayBack()
+    {
+        if (s_mapSceneQueue is { } maps)
+        {
+            for (var at = maps.Count - 1; at >= 0; at--)
+            {
+                if (!SceneLoader.IsBroken(maps[at]))
+                    return maps[at];
+            }
+        }
+        for (var index = RootSceneIndex; index < SceneLoader.Names.Count; index++)
+        {
+            if (!SceneLoader.IsBroken(index))
+                return index;
+        }
+        return -1;
+    }
+
     /// <summary>Enters a map that is being created in the queue, or cuts the queue back to it.</summary>
     public static void TryRebuildMapQueueWith(Scene scene)
     {

@@ -2,7 +2,7 @@ using Pavu.Importer.Loading;
 
 namespace Pavu.Importer.Download;
 
-/// <summary>What building every scene of an app's content once found.</summary>
+/// <summary>What building every scene of an app's content once found, and the media that it asks for and lacks.</summary>
 public sealed record ContentCheck(int Scenes, IReadOnlyList<string> Errors, IReadOnlyList<string> MissingMedia)
 {
     /// <summary>Reads the app's content description and builds each scene dormant.</summary>
@@ -19,16 +19,13 @@ public sealed record ContentCheck(int Scenes, IReadOnlyList<string> Errors, IRea
         }
 
         List<string> errors = [];
-        SortedSet<string> missing = new(StringComparer.Ordinal);
-        var scene = "";
-        ResourcesInitializer.instance.Missed += id => missing.Add($"{id} (first asked for in scene \"{scene}\")");
         for (var i = 0; i < scenes.Names.Count; i++)
         {
-            scene = scenes.Names[i];
             if (scenes.Check(i) is { } faults)
                 errors.AddRange(faults);
             progress?.Invoke(i + 1, scenes.Names.Count);
         }
-        return new(scenes.Names.Count, errors, [.. missing.DistinctBy(line => line.Split(' ')[0])]);
+        var elements = scenes.Common is { } common ? scenes.Descriptions.Append(common) : scenes.Descriptions;
+        return new(scenes.Names.Count, errors, [.. MediaCheck.Run(folder, elements, ResourcesInitializer.instance)]);
     }
 }

@@ -1,3 +1,4 @@
+using Pavu.Engine.Flow;
 using Pavu.Importer.Building;
 
 namespace Pavu.Importer.Loading;
@@ -19,7 +20,7 @@ public sealed class ContentScenes : ISceneSource
     readonly XMLNode? common;
     readonly bool bringsManager;
 
-    ContentScenes(XMLNode document)
+    ContentScenes(XMLNode document, XMLNode? intro)
     {
         common = document.GetChild("common");
         bringsManager = document.Tree().Any(node => node.name == ManagerName);
@@ -39,6 +40,11 @@ public sealed class ContentScenes : ISceneSource
             throw new ContentException([.. faults]);
         if (scenes.Count == 0)
             throw new ContentException("The description holds no scene: its first element has no <template_data>.");
+
+        // Content that leaves the scene flow to the app starts as the app's own game does: the intro first, which
+        // loads the root scene, and the description's first scene there, with the manager that every scene gets.
+        if (!bringsManager && intro is not null)
+            EnterIntro(intro);
     }
 
     public IReadOnlyList<string> Names => names;
@@ -46,26 +52,42 @@ public sealed class ContentScenes : ISceneSource
     /// <summary>The scene elements, in the order of <see cref="Names"/>.</summary>
     public IReadOnlyList<XMLNode> Descriptions => scenes;
 
+    /// <summary>The objects that every scene gets.</summary>
+    public XMLNode? Common => common;
+
     /// <summary>Reads a content folder and serves its media; the app id names them.</summary>
+    /// <param name="intro">
+    /// A scene element to play first when the description places no manager of the scene flow; its media must be
+    /// built in, since it is not of this folder.
+    /// </param>
     /// <exception cref="ContentException">The description cannot be read, or names a scene badly.</exception>
-    public static ContentScenes Open(string folder, int appId)
+    public static ContentScenes Open(string folder, int appId, XMLNode? intro = null)
+    {
+        var document = ReadDescription(folder);
+        ImporterData.Init();
+        ImporterData.app_id = appId;
+        Assets.Mount($"{appId}", folder);
+        _ = document.GetChild("resources") is { } table ? new ResourcesInitializer(table) : new ResourcesInitializer();
+        return new ContentScenes(document, intro);
+    }
+
+    /// <summary>The first scene of a folder's description, where its game starts: for the app's own game, the intro.</summary>
+    /// <exception cref="ContentException">The description cannot be read or holds no scene.</exception>
+    public static XMLNode FirstScene(string folder) =>
+        ReadDescription(folder).children.FirstOrDefault()?.GetChild("template_data")
+        ?? throw new ContentException($"{Path.Combine(folder, DescriptionFile)} holds no scene.");
+
+    static XMLNode ReadDescription(string folder)
     {
         var file = Path.Combine(folder, DescriptionFile);
-        string text;
         try
         {
-            text = File.ReadAllText(file);
+            return ContentNodes.ParseDocument(File.ReadAllText(file));
         }
         catch (Exception fault) when (SafeFile.IsFileFault(fault))
         {
             throw new ContentException($"{file} cannot be read: {fault.Message}");
         }
-        var document = ContentNodes.ParseDocument(text);
-        ImporterData.Init();
-        ImporterData.app_id = appId;
-        Assets.Mount($"{appId}", folder);
-        _ = document.GetChild("resources") is { } table ? new ResourcesInitializer(table) : new ResourcesInitializer();
-        return new ContentScenes(document);
     }
 
     /// <summary>Loads what a scene shows and plays, so that building it finds them cached.</summary>
@@ -85,8 +107,20 @@ public sealed class ContentScenes : ISceneSource
     }
 
     /// <summary>Builds a scene dormant. A description that places no manager of the scene flow gets one in every scene after the first.</summary>
-    public void Build(Scene scene) =>
-        new SceneBuilder(scenes[scene.Index], common, addsManager: !bringsManager && scene.Index >= 1).Build();
+    /// <remarks>
+    /// One that places its own gets one too in a scene that comes while none runs, as when the scene that holds it
+    /// could not be built: without one, nothing would lead on from there.
+    /// </remarks>
+    public void Build(Scene scene)
+    {
+        var element = scenes[scene.Index];
+        var addsManager = scene.Index >= 1 && (!bringsManager || !GameManager.hasInstance && !PlacesManager(element));
+        new SceneBuilder(element, common, addsManager).Build();
+    }
+
+    bool PlacesManager(XMLNode scene) =>
+        scene.Tree().Any(node => node.name == ManagerName)
+        || common?.Tree().Any(node => node.name == ManagerName) == true;
 
     /// <summary>Builds a scene dormant, for a check of the content; null when it builds, else its faults.</summary>
     public IReadOnlyList<string>? Check(int index)
@@ -106,6 +140,18 @@ public sealed class ContentScenes : ISceneSource
             // Whatever else stops a build is still a fault of this scene to report, not a reason to stop checking.
             return [$"In scene \"{names[index]}\": it cannot be built: {fault.GetBaseException().Message}"];
         }
+    }
+
+    // The intro's id and name are the app's, not the content's: they give way to a scene of the content that has the same.
+    void EnterIntro(XMLNode intro)
+    {
+        var name = intro.GetParameter("name") ?? intro.Text("title") ?? "Intro";
+        if (names.Contains(name))
+            name += " (intro)";
+        if (intro.Text("scene_id") is { } id)
+            ImporterData.scenes.TryAdd(id, name);
+        names.Insert(0, name);
+        scenes.Insert(0, intro);
     }
 
     void Enter(XMLNode scene)

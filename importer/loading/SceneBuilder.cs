@@ -21,7 +21,14 @@ sealed class SceneBuilder(XMLNode scene, XMLNode? common, bool addsManager)
 
     public void Build()
     {
-        var number = ImporterUtils.GetItemValue(scene, "template", "id", "1");
+        // Without its kind a scene has no rules to play by; taking one would hide the fault.
+        var number =
+            ImporterUtils.GetItemValue(scene, "template", "id", null!)
+            ?? throw ContentException.At(
+                scene,
+                "template",
+                "the scene names no template: give it an entry \"template\" with the parameter \"id\"."
+            );
         var template = $"Builder.Template{number}";
         if (ImporterUtils.GetClassByName(template) is not { } type || !type.IsSubclassOf(typeof(Component)))
             throw ContentException.At(scene, "template", $"there is no template {number}.");

@@ -12,18 +12,32 @@ public static class SceneLoader
     static SceneLoad? pending;
     static (int Index, Task<IReadOnlyList<object>>? Media)? immediate;
 
+    // The content does not change while the game runs: a scene that did not build once will not the next time.
+    static readonly HashSet<int> broken = [];
+
     /// <summary>Raised after the creation steps of a new scene.</summary>
     public static event Action<Scene>? Loaded;
 
     /// <summary>Raised with the name of a scene that could not be built; the old scene is still there.</summary>
     public static event Action<string>? Failed;
 
-    public static ISceneSource? Source { get; set; }
+    public static ISceneSource? Source
+    {
+        get;
+        set
+        {
+            field = value;
+            broken.Clear();
+        }
+    }
 
     public static IReadOnlyList<string> Names => Source?.Names ?? [];
 
     /// <summary>Makes every load ready after exactly one frame, so that a stepped run is repeatable.</summary>
     internal static bool WaitsForMedia { get; set; }
+
+    /// <summary>True for a scene that was tried and could not be built; its faults were told then, once.</summary>
+    public static bool IsBroken(int index) => broken.Contains(index);
 
     public static int IndexOf(string name)
     {
@@ -179,13 +193,17 @@ public static class SceneLoader
         }
         catch (Exception exception) when (exception is IContentFault fault)
         {
-            foreach (var line in fault.Faults)
-                Log.Error($"The scene \"{scene.Name}\" cannot be built: {line}");
+            if (broken.Add(index))
+            {
+                foreach (var line in fault.Faults)
+                    Log.Error($"The scene \"{scene.Name}\" cannot be built: {line}");
+            }
             return null;
         }
         catch (Exception exception)
         {
-            Log.Exception(exception, scene.Name);
+            if (broken.Add(index))
+                Log.Exception(exception, scene.Name);
             return null;
         }
     }

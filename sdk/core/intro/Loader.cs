@@ -46,6 +46,9 @@ public sealed class Loader : Component
 
     protected override void Tick()
     {
+        // Nothing comes before the intro, so going back from it leaves the game.
+        if (Keyboard.WentDown(Key.Escape))
+            Application.Quit();
         if (animator is not null && animator.State != animName && progressBarHolder?.Active == false)
         {
             if (progressValue < 1)

@@ -195,6 +195,19 @@ public sealed class AnimationKindTests : IDisposable
     }
 
     [Fact]
+    public void TheKindThatIsNotDoneSaysSoOnceNotAtEveryFrameOfEveryObject()
+    {
+        foreach (var _ in (int[])[1, 2])
+        {
+            var animation = Make("swing_around_axis", new());
+            animation.Init(target, null);
+            for (var frame = 0; frame < 30; frame++)
+                animation.Preheat();
+        }
+        Assert.Contains("not implemented", Assert.Single(host.TakeErrors()).Message);
+    }
+
+    [Fact]
     public void SwingingAboutAnAnchorFixesTheAnchorInTheWorldOnce()
     {
         var animation = Make("swing_around", new() { AnchorY = 1 });

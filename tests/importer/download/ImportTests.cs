@@ -70,17 +70,48 @@ public sealed class ImportTests : IDisposable
     }
 
     [Fact]
-    public void ABuiltSceneIsReportedWithTheMediaItLacks()
+    public void TheCheckNamesEachMediumThatASceneLacksWhereItIsAskedForAndWhy()
     {
-        using var game = new ContentGame("""<game start="fish"/>""", ("fish", Scene.Replace("901", "1")));
-        File.Delete(game.Folder["content/cat.png"]);
+        using var folder = new TempFolder();
+        ContentGame.WriteMedia(folder);
+        File.WriteAllText(
+            folder["app_data.xml"],
+            """
+            <app_data><templates><template_data><scene_id>1</scene_id><title>Fish</title>
+              <settings>
+                <e keyword="template"><p name="id" value="1"/></e>
+                <e keyword="sound"><p name="sound_res" value="8"/></e>
+              </settings>
+              <objects>
+                <object name="gameplay_obj" title="red"><img_id>5</img_id>
+                  <settings><e keyword="tap_sound"><p name="sound_res" value="77"/></e></settings>
+                </object>
+                <object name="bg" plain="1"><img_id>6</img_id></object>
+                <object name="sky" plain="1"><img_id>@ui/nothing-here</img_id></object>
+                <object name="sun" plain="1"><img_id>@ui/white</img_id></object>
+              </objects>
+            </template_data></templates>
+            <resources>
+              <resource id="5">cat.png</resource><resource id="6">gone.png</resource>
+              <resource id="8">../../outside.wav</resource><resource id="9">unused.png</resource>
+            </resources></app_data>
+            """
+        );
         Pavu.Importer.ContentSystem.Install();
 
-        var check = ContentCheck.Run(game.Folder.Path, 42);
+        var check = ContentCheck.Run(folder.Path, 42);
 
+        // The scene builds and plays without them.
         Assert.True(check.Errors.Count == 0, string.Join("\n", check.Errors));
-        Assert.Equal(1, check.Scenes);
-        Assert.Contains("first asked for in scene \"Fish (", Assert.Single(check.MissingMedia));
+        Assert.Equal(
+            [
+                "In scene \"Fish (1)\", setting \"sound\": the resource 8 names \"../../outside.wav\", which lies outside the folder; it is refused.",
+                "In scene \"Fish (1)\", object \"gameplay_obj (red)\", setting \"tap_sound\": no resource has the id 77.",
+                "In scene \"Fish (1)\", object \"bg\", setting \"img_id\": the resource 6 names content/gone.png, which the folder lacks.",
+                "In scene \"Fish (1)\", object \"sky\", setting \"img_id\": \"@ui/nothing-here\" is no built-in resource.",
+            ],
+            check.MissingMedia
+        );
     }
 
     [Fact]

@@ -41,9 +41,13 @@ public sealed class InitializerTests : OneSceneDescription
     }
 
     [Fact]
-    public void WithoutSettingsTheMusicIsEmptiedAndTheIntroKept()
+    public void WithoutMusicEntriesTheMusicIsEmptiedAndTheIntroKeptAndWithoutATemplateTheSceneIsRefused()
     {
-        var scene = Build(null, null, "", camera: """<Template introSound="6"/>""");
+        // Taking a kind for a scene that names none would hide the fault, and play it by rules it never chose.
+        var refused = Assert.Throws<ContentException>(() => Build(null, null, ""));
+        Assert.Contains("setting \"template\": the scene names no template", refused.Message);
+
+        var scene = Build("1", null, "", camera: """<Template introSound="6"/>""");
         var template = Find<TemplateBase>(scene);
         Assert.Empty(template.soundtracks!);
         Assert.NotNull(template.introSound);

@@ -26,7 +26,7 @@ public abstract class OneSceneDescription : IDisposable
     protected static T Find<T>(Scene scene)
         where T : class => scene.Objects().Select(found => found.Get<T>()).OfType<T>().First();
 
-    /// <summary>A dormant scene of one template, built as the loader builds it; no template gives a scene without settings.</summary>
+    /// <summary>A dormant scene of one template, built as the loader builds it; no template gives a scene without settings, which names no template.</summary>
     /// <param name="more">Further children of the scene's element.</param>
     protected Scene Build(string? template, string? settings, string objects, string camera = "", string more = "")
     {

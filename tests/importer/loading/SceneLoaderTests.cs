@@ -187,7 +187,8 @@ public sealed class SceneLoaderTests : IDisposable
         using var folder = new TempFolder();
         File.WriteAllText(
             folder["app_data.xml"],
-            "<app_data><templates><template_data><scene_id>1</scene_id><title>A</title><next_scene_id>2</next_scene_id></template_data></templates></app_data>"
+            "<app_data><templates><template_data><scene_id>1</scene_id><title>A</title><next_scene_id>2</next_scene_id>"
+                + "<settings><t keyword=\"template\"><p name=\"id\" value=\"1\"/></t></settings></template_data></templates></app_data>"
         );
         var faults = ContentScenes.Open(folder.Path, 83).Check(0);
         Assert.Equal("In scene \"A (1)\", setting \"next_scene_id\": no scene has the id 2.", Assert.Single(faults!));
