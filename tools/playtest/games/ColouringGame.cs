@@ -217,7 +217,10 @@ public sealed partial class Player
                 yield return frames;
             yield return 3 * Second;
             Shoot(entry, photo == 1 ? "photo" : "second-photo");
+            // A photo that could not be kept, as on a full disk, has no file to compare.
             var taken = Stage.Find<PhotoGallery>(includeInactive: true)?.photos.LastOrDefault()?.fileName;
+            if (!File.Exists(taken))
+                taken = null;
             if (photo == 1)
                 first = taken;
             else if (first is not null && taken is not null && Leaked(first, taken) is { } leak)
