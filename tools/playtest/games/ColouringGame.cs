@@ -102,30 +102,48 @@ public sealed partial class Player
     }
 
     /// <summary>Says how the second of two photos of an unchanged scene differs from the first, when it is by much.</summary>
-    /// <remarks>Only blinks and breaths change between them; the first photo's card in the second covers a good part.</remarks>
+    /// <remarks>
+    /// Only blinks and breaths change between them; the first photo's card in the second covers a good part. The photos
+    /// are compared on a grid of samples, one decoded at a time and let go at once, so that the check costs the measured
+    /// play next to no memory.
+    /// </remarks>
     static string? Leaked(string first, string second)
     {
-        if (
-            Texture.Decode(File.ReadAllBytes(first)) is not { } one
-            || Texture.Decode(File.ReadAllBytes(second)) is not { } other
-        )
+        if (Samples(first) is not { } one || Samples(second) is not { } other)
             return "a photo cannot be read back";
         if ((one.Width, one.Height) != (other.Width, other.Height))
             return "the two photos are not of one size";
         var differing = 0;
-        for (var i = 0; i < one.Texels.Length; i++)
+        for (var i = 0; i < one.Colours.Length; i++)
         {
-            var (a, b) = (one.Texels[i], other.Texels[i]);
-            if (Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B))) > 40)
+            var (a, b) = (one.Colours[i], other.Colours[i]);
+            if (
+                Math.Max(Math.Abs(a.Red - b.Red), Math.Max(Math.Abs(a.Green - b.Green), Math.Abs(a.Blue - b.Blue))) > 40
+            )
                 differing++;
         }
-        var share = (float)differing / one.Texels.Length;
+        var share = (float)differing / one.Colours.Length;
         return share > MostChangeBetweenPhotos
             ? $"the second photo shows more than the scene: {share:P0} of it differs from the first"
             : null;
     }
 
-    // What moves by itself between two photos a few seconds apart is a small part of the picture.
+    /// <summary>The photo's size and its colours on an even grid; null when it cannot be read.</summary>
+    static (int Width, int Height, SkiaSharp.SKColor[] Colours)? Samples(string file)
+    {
+        const int Side = 64;
+        using var picture = SkiaSharp.SKBitmap.Decode(file);
+        if (picture is null)
+            return null;
+        var samples = new SkiaSharp.SKColor[Side * Side];
+        for (var y = 0; y < Side; y++)
+        {
+            for (var x = 0; x < Side; x++)
+                samples[y * Side + x] = picture.GetPixel(x * picture.Width / Side, y * picture.Height / Side);
+        }
+        return (picture.Width, picture.Height, samples);
+    }
+
     const float MostChangeBetweenPhotos = 0.1f;
 
     static bool IsDark(Color colour) => colour is { R: <= 0.2f, G: <= 0.2f, B: <= 0.2f };
