@@ -1,4 +1,3 @@
-using System.Text;
 using Pavu.Sdk.Core;
 using Xunit.Abstractions;
 
@@ -8,16 +7,6 @@ public sealed class SavedDataKillTests(ITestOutputHelper output)
 {
     // The saver saves every few milliseconds, so a kill may cost only its last moments.
     const long MayLoseMilliseconds = 1000;
-
-    static readonly string[] Copies =
-    [
-        SavedData.SAVED_DATA_FILE,
-        SavedData.SAVED_DATA_FILE_TEMP,
-        SavedData.SAVED_DATA_FILE_BACKUP,
-        "preferences.json",
-    ];
-
-    static readonly string[] Damages = ["cut", "emptied", "no player", "garbage", "nothing", "gone"];
 
     /// <summary>A few kills here; set PAVU_KILLS for a long run by hand.</summary>
     static int Kills => int.TryParse(Environment.GetEnvironmentVariable("PAVU_KILLS"), out var kills) ? kills : 4;
@@ -35,9 +24,8 @@ public sealed class SavedDataKillTests(ITestOutputHelper output)
         {
             if (kill > 0)
             {
-                var (copy, damage) = (Copies[moments.Next(Copies.Length)], Damages[moments.Next(Damages.Length)]);
-                Damage(storage, copy, damage);
-                damaged[$"{copy} {damage}"] = damaged.GetValueOrDefault($"{copy} {damage}") + 1;
+                var damage = SavedCopyDamage.DamageOne(storage, moments);
+                damaged[damage] = damaged.GetValueOrDefault(damage) + 1;
             }
             var saver = new RunningProgram("Pavu.Saver.dll", [storage.Path]);
             try
@@ -77,41 +65,5 @@ public sealed class SavedDataKillTests(ITestOutputHelper output)
         output.WriteLine($"{Kills} kills, the same player at each start, at most {mostLost} ms of changes lost");
         foreach (var (damage, times) in damaged.OrderBy(pair => pair.Key, StringComparer.Ordinal))
             output.WriteLine($"{times, 4} x {damage}");
-    }
-
-    // What a disk, a cleaner or a hand leaves of a copy; a copy that is not there is made a damaged one.
-    static void Damage(TempFolder storage, string copy, string damage)
-    {
-        var path = copy == "preferences.json" ? storage[copy] : Path.Combine(storage.Path, "data", copy);
-        var isPreferences = copy == "preferences.json";
-        switch (damage)
-        {
-            case "cut":
-                var bytes = File.Exists(path) ? File.ReadAllBytes(path) : Encoding.UTF8.GetBytes("{\n\t\"pairs\":[");
-                File.WriteAllBytes(path, bytes[..(bytes.Length / 2)]);
-                break;
-            case "emptied":
-                File.WriteAllText(path, isPreferences ? "{}" : SavedDataFiles.AddPadding("""{"pairs":[]}"""));
-                break;
-            case "no player":
-                File.WriteAllText(
-                    path,
-                    isPreferences
-                        ? """{"PlayerPref_has_backup":"1","step":"0"}"""
-                        : SavedDataFiles.AddPadding("""{"pairs":[{"k":"step","v":"0"}]}""")
-                );
-                break;
-            case "garbage":
-                var noise = new byte[300];
-                new Random(path.Length).NextBytes(noise);
-                File.WriteAllBytes(path, noise);
-                break;
-            case "nothing":
-                File.WriteAllBytes(path, []);
-                break;
-            default:
-                File.Delete(path);
-                break;
-        }
     }
 }
