@@ -115,11 +115,14 @@ public sealed class SavedDataDamageTests : IDisposable
                 (player, Coins, Level, false),
                 (SavedData.player_id, SavedData.GetInt("coins"), SavedData.GetInt("level"), SavedData.first_run)
             );
-            var lines = host.Logged.Select(line => line.Message).ToList();
+            // A damaged file is warned of by its path; emptied preferences may be only told, as after a reset.
             foreach (var name in files == "main gone" ? [] : damaged)
-                Assert.Contains(lines, line => line.Contains(name, StringComparison.Ordinal));
+                Assert.Contains(
+                    host.Logged,
+                    line => line.Level == LogLevel.Warning && line.Message.Contains(DataFile(name))
+                );
             if (preferencesDamaged)
-                Assert.Contains(lines, line => line.Contains("preferences", StringComparison.Ordinal));
+                Assert.Contains(host.Logged, line => line.Message.Contains("preferences", StringComparison.Ordinal));
 
             SavedData.Save();
             SavedData.WaitForWrites();
