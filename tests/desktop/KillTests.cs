@@ -32,11 +32,9 @@ public sealed class KillTests(ITestOutputHelper output)
         for (var kill = 0; kill <= Kills; kill++)
         {
             Heard heard;
+            var damage = kill > 0 ? SavedCopyDamage.DamageOne(data, moments) : "nothing damaged";
             if (kill > 0)
-            {
-                var damage = SavedCopyDamage.DamageOne(data, moments);
                 damaged[damage] = damaged.GetValueOrDefault(damage) + 1;
-            }
             using (
                 var game = screen.Start(
                     "Pavu.Playtest.dll",
@@ -51,12 +49,13 @@ public sealed class KillTests(ITestOutputHelper output)
             {
                 heard = new Heard(game);
                 var loaded = heard.Await(line => line.StartsWith("loaded ", StringComparison.Ordinal)).Split(' ', 3);
-                Assert.Equal(player ??= loaded[1], loaded[1]);
+                Assert.True((player ??= loaded[1]) == loaded[1], $"Start {kill} after {damage} found another player.");
                 if (mayHaveKept is not null)
                 {
                     Assert.True(
                         mayHaveKept.Contains(loaded[2]),
-                        $"Found {loaded[2]}; the kill should have kept one of:\n{string.Join('\n', mayHaveKept)}"
+                        $"Start {kill} after {damage} found {loaded[2]}; the kill should have kept one of:\n"
+                            + string.Join('\n', mayHaveKept)
                     );
                     // The changes after the state found were made this long before the kill, and lost.
                     var found = before.FindLastIndex(change => change.State == loaded[2]);

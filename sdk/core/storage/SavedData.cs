@@ -64,9 +64,13 @@ public static class SavedData
         if (isMirrored && !hasMirror)
             SavedDataFiles.SendError("SavedData::Init: the preferences hold no player");
 
-        // When only the main file is gone, the mirror is newer than the backup.
+        // Each save flushes the mirror as it writes the main file, so the mirror is newer than the backup, which holds
+        // the save before; a whole temporary file is as new as the main file, or newer when a write was cut short.
         var hasMainFile = File.Exists(Path.Combine(Application.DataFolder, SAVED_DATA_FILE));
-        var taken = hasMainFile || hasMoved || !hasMirror ? SavedDataFiles.GetSavedData() : null;
+        // The backup is read also when the mirror is taken in its place, so that its damage is told too.
+        var taken = SavedDataFiles.GetSavedData(SAVED_DATA_FILE, SAVED_DATA_FILE_TEMP);
+        if (taken is null && SavedDataFiles.GetSavedData(SAVED_DATA_FILE_BACKUP) is { } backup && !hasMirror)
+            taken = backup;
         pairs = taken?.Pairs ?? [];
 
         var version = SystemUtils.ConvertVersionStringToCode(Application.Version);

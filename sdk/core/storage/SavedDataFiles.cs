@@ -50,11 +50,11 @@ public static class SavedDataFiles
 
     internal static void ResetErrorCounter() => error_counter = 0;
 
-    /// <summary>The name and pairs of the first file that can be read and holds a player; null when none does.</summary>
+    /// <summary>The name and pairs of the first of the named files that can be read and holds a player; null when none does.</summary>
     /// <remarks>A file that parses but holds no player is as damaged as one that does not parse: it is told, and passed over.</remarks>
-    internal static (string Name, Dictionary<string, string?> Pairs)? GetSavedData()
+    internal static (string Name, Dictionary<string, string?> Pairs)? GetSavedData(params ReadOnlySpan<string> names)
     {
-        foreach (var name in Names)
+        foreach (var name in names)
         {
             if (ReadSavedData(name) is not { } file)
                 continue;

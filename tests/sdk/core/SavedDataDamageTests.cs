@@ -148,6 +148,28 @@ public sealed class SavedDataDamageTests : IDisposable
         );
     }
 
+    // The backup holds the save before the last, and the mirror the last.
+    [Fact]
+    public void A_damaged_main_file_gives_way_to_the_mirror_before_the_older_backup()
+    {
+        using (new TestHost(storage))
+        {
+            SavedData.Init();
+            SavedData.SetInt("coins", Coins + 1);
+            SavedData.Save();
+            SavedData.WaitForWrites();
+        }
+        File.WriteAllText(DataFile(SavedData.SAVED_DATA_FILE), "{ damaged");
+
+        using var host = new TestHost(storage);
+        SavedData.Init();
+        Assert.Equal((player, Coins + 1), (SavedData.player_id, SavedData.GetInt("coins")));
+        Assert.Contains(
+            host.Logged,
+            line => line.Message.EndsWith("Loaded the preferences in place of saved_data.json")
+        );
+    }
+
     [Fact]
     public void Preferences_that_begin_with_a_byte_order_mark_are_read()
     {

@@ -22,11 +22,9 @@ public sealed class SavedDataKillTests(ITestOutputHelper output)
         var (lastSaving, killedAt, mostLost) = (-1, 0L, 0L);
         for (var kill = 0; kill <= Kills; kill++)
         {
+            var damage = kill > 0 ? SavedCopyDamage.DamageOne(storage, moments) : "nothing damaged";
             if (kill > 0)
-            {
-                var damage = SavedCopyDamage.DamageOne(storage, moments);
                 damaged[damage] = damaged.GetValueOrDefault(damage) + 1;
-            }
             var saver = new RunningProgram("Pavu.Saver.dll", [storage.Path]);
             try
             {
@@ -35,11 +33,14 @@ public sealed class SavedDataKillTests(ITestOutputHelper output)
                 var (id, step, agreement) = (loaded[1], int.Parse(loaded[2]), loaded[3]);
 
                 Assert.Equal("agrees", agreement);
-                Assert.Equal(playerId ??= id, id);
+                Assert.True((playerId ??= id) == id, $"Start {kill} after {damage} found another player.");
                 Assert.InRange(step, -1, lastSaving);
                 // How long before the kill the oldest change that the start did not find was made.
                 var lost = step < lastSaving ? killedAt - madeAt[step + 1] : 0;
-                Assert.True(lost <= MayLoseMilliseconds, $"Start {kill} found step {step}, lost {lost} ms.");
+                Assert.True(
+                    lost <= MayLoseMilliseconds,
+                    $"Start {kill} after {damage} found step {step}, lost {lost} ms."
+                );
                 mostLost = Math.Max(mostLost, lost);
 
                 if (kill == Kills)
