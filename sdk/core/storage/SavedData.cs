@@ -65,9 +65,9 @@ public static class SavedData
             SavedDataFiles.SendError("SavedData::Init: the preferences hold no player");
 
         // Each save flushes the mirror as it writes the main file, so the mirror is newer than the backup, which holds
-        // the save before; a whole temporary file is as new as the main file, or newer when a write was cut short.
+        // the save before; a whole temporary file is as new as the main file, or newer when a write was cut short. The
+        // backup is read also when the mirror is taken in its place, so that its damage is told too.
         var hasMainFile = File.Exists(Path.Combine(Application.DataFolder, SAVED_DATA_FILE));
-        // The backup is read also when the mirror is taken in its place, so that its damage is told too.
         var taken = SavedDataFiles.GetSavedData(SAVED_DATA_FILE, SAVED_DATA_FILE_TEMP);
         if (taken is null && SavedDataFiles.GetSavedData(SAVED_DATA_FILE_BACKUP) is { } backup && !hasMirror)
             taken = backup;
