@@ -263,6 +263,7 @@ public static class SavedData
     {
         if (
             !values.TryGetValue(nameof(player_id), out var id)
+            || !HoldsPlayer(id)
             || Whole(nameof(session_num)) is not { } run
             || Whole(nameof(total_play_time)) is not { } played
             || Whole(nameof(first_launch_version_code)) is not { } version
