@@ -21,18 +21,6 @@ public static class SmartPictures
         return $"{Application.DataFolder}/smart/smartObj_{id}{suffix}.png";
     }
 
-    /// <summary>The decoded picture, or null when the file is missing or cannot be read.</summary>
-    public static Texture? Read(string? file)
-    {
-        if (file is null || !File.Exists(file))
-            return null;
-        try
-        {
-            return Texture.Decode(File.ReadAllBytes(file));
-        }
-        catch (Exception exception) when (SafeFile.IsFileFault(exception))
-        {
-            return null;
-        }
-    }
+    /// <summary>The decoded picture, or null when the file is missing or cannot be read; a damaged one is told.</summary>
+    public static Texture? Read(string? file) => file is null ? null : PictureFiles.Read(file, "drawn picture");
 }

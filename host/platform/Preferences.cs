@@ -16,6 +16,9 @@ public static class Preferences
 
     public static bool Has(string key) => values.ContainsKey(key);
 
+    /// <summary>A copy of the keys, so that values may be removed while they are gone through.</summary>
+    public static string[] Keys() => [.. values.Keys];
+
     public static string Get(string key, string fallback = "") => values.GetValueOrDefault(key, fallback);
 
     public static void Set(string key, string value)
@@ -90,23 +93,36 @@ public static class Preferences
         return json.Append('"');
     }
 
+    /// <summary>Why the file could not be read when storage was opened, or null when it was read or missing.</summary>
+    /// <remarks>
+    /// Kept rather than logged, since storage is opened before the log has its output; the saved data tells it when it
+    /// starts, which is when the values are first relied on.
+    /// </remarks>
+    public static string? ReadFault { get; private set; }
+
     internal static void Open(string path)
     {
         WaitForWrites();
         file = path;
         values.Clear();
+        ReadFault = null;
         if (!File.Exists(path))
             return;
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllBytes(path));
+            // A byte order mark is allowed, as the saved files allow it.
+            var bytes = File.ReadAllBytes(path).AsMemory();
+            if (bytes.Span.StartsWith(Encoding.UTF8.Preamble))
+                bytes = bytes[Encoding.UTF8.Preamble.Length..];
+            using var document = JsonDocument.Parse(bytes);
             foreach (var entry in document.RootElement.EnumerateObject())
                 values[entry.Name] = entry.Value.ToString();
         }
         catch (Exception exception)
             when (exception is JsonException or InvalidOperationException || SafeFile.IsFileFault(exception))
         {
-            Log.Warning($"The preferences could not be read: {exception.Message}");
+            values.Clear();
+            ReadFault = $"The preferences {path} could not be read: {exception.Message}";
         }
     }
 }

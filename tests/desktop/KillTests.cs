@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Xunit.Abstractions;
 
 namespace Pavu.Tests.Desktop;
 
@@ -6,9 +7,9 @@ namespace Pavu.Tests.Desktop;
 /// <remarks>
 /// The playtest says each change of the saved progress as it happens, and the state that it found at its start. So
 /// each start shows what the kill before it kept: the state of some moment in the last second and a half before the
-/// kill, or a later one, and always the same player.
+/// kill, or a later one, and always the same player, also with one copy of the saved data damaged before it.
 /// </remarks>
-public sealed class KillTests
+public sealed class KillTests(ITestOutputHelper output)
 {
     // The save follows a change after a second; the rest is a frame, the write, and the output reaching the test.
     static readonly TimeSpan MayLose = TimeSpan.FromSeconds(1.5);
@@ -25,10 +26,15 @@ public sealed class KillTests
         var moments = new Random(Kills);
         string? player = null;
         List<string>? mayHaveKept = null;
+        List<(TimeSpan At, string State)> before = [];
+        var (killedAt, mostLost) = (TimeSpan.Zero, TimeSpan.Zero);
+        Dictionary<string, int> damaged = [];
         for (var kill = 0; kill <= Kills; kill++)
         {
             Heard heard;
-            TimeSpan killedAt;
+            var damage = kill > 0 ? SavedCopyDamage.DamageOne(data, moments) : "nothing damaged";
+            if (kill > 0)
+                damaged[damage] = damaged.GetValueOrDefault(damage) + 1;
             using (
                 var game = screen.Start(
                     "Pavu.Playtest.dll",
@@ -43,13 +49,20 @@ public sealed class KillTests
             {
                 heard = new Heard(game);
                 var loaded = heard.Await(line => line.StartsWith("loaded ", StringComparison.Ordinal)).Split(' ', 3);
-                Assert.Equal(player ??= loaded[1], loaded[1]);
+                Assert.True((player ??= loaded[1]) == loaded[1], $"Start {kill} after {damage} found another player.");
                 if (mayHaveKept is not null)
                 {
                     Assert.True(
                         mayHaveKept.Contains(loaded[2]),
-                        $"Found {loaded[2]}; the kill should have kept one of:\n{string.Join('\n', mayHaveKept)}"
+                        $"Start {kill} after {damage} found {loaded[2]}; the kill should have kept one of:\n"
+                            + string.Join('\n', mayHaveKept)
                     );
+                    // The changes after the state found were made this long before the kill, and lost.
+                    var found = before.FindLastIndex(change => change.State == loaded[2]);
+                    if (found + 1 < before.Count)
+                        mostLost = TimeSpan.FromTicks(
+                            Math.Max(mostLost.Ticks, (killedAt - before[found + 1].At).Ticks)
+                        );
                 }
                 if (kill == Kills)
                     break;
@@ -62,7 +75,13 @@ public sealed class KillTests
             }
             var held = heard.Progress.FindLastIndex(change => change.At <= killedAt - MayLose);
             mayHaveKept = [.. heard.Progress.Skip(Math.Max(held, 0)).Select(change => change.State)];
+            before = heard.Progress;
         }
+        output.WriteLine(
+            $"{Kills} kills, the same player at each start, at most {mostLost.TotalMilliseconds:0} ms lost"
+        );
+        foreach (var (damage, times) in damaged.OrderBy(pair => pair.Key, StringComparer.Ordinal))
+            output.WriteLine($"{times, 4} x {damage}");
     }
 
     /// <summary>The program's lines as they come, and when the progress changed by the test's own clock.</summary>

@@ -56,6 +56,23 @@ public sealed class WindowTests
         Assert.Equal(0, game.AwaitExit());
     }
 
+    // Storage is opened before the log has its output, and the damage must still reach it.
+    [Fact]
+    public void TheRealProgramTellsOfDamagedPreferencesAndPlaysOn()
+    {
+        using var data = new TempFolder();
+        File.WriteAllText(data["preferences.json"], "{ \"player_id\": ");
+        using var screen = new VirtualScreen(800, 600);
+        using var game = screen.Start("pavu.dll", "--size", "800x600", "--data-dir", data.Path);
+        game.AwaitLine("The first picture is on the screen.");
+        screen.Close("Pavu");
+        Assert.Equal(0, game.AwaitExit());
+        Assert.Contains(
+            game.Lines,
+            line => line.StartsWith("[Warning] The preferences ") && line.Contains("could not be read")
+        );
+    }
+
     [Theory]
     [InlineData("--colour", "Unrecognized command or argument '--colour'")]
     [InlineData("--size=big", "--size wants a width and a height")]

@@ -1,3 +1,4 @@
+using Pavu.Engine.Objects;
 using Pavu.Engine.Templates;
 
 namespace Pavu.Games.Creative.Gallery;
@@ -10,8 +11,6 @@ public class ImageFileList : Component
 
     /// <summary>The file of each sprite that the last listing gave, with its full path.</summary>
     public List<string> fileNames = [];
-
-    static readonly HashSet<string> reportedDamaged = [];
 
     public static string BaseFolder => Application.DataFolder + "/all_photos/";
 
@@ -34,13 +33,6 @@ public class ImageFileList : Component
         return sprites;
     }
 
-    // The gallery lists its photos again and again; a damaged one is told the first time only.
-    static void ReportDamaged(string file, string why)
-    {
-        if (reportedDamaged.Add(file))
-            Log.Warning($"The photo {file} cannot be shown and is left out: {why}.");
-    }
-
     public static string SceneFolder() => BaseFolder + ((Camera.Main?.Get<TemplateBase>())?.sceneID ?? "") + "/";
 
     void ReadImages(string folder, List<Sprite> sprites)
@@ -49,21 +41,8 @@ public class ImageFileList : Component
         {
             if (Path.GetExtension(file) != ".png")
                 continue;
-            byte[] bytes;
-            try
-            {
-                bytes = File.ReadAllBytes(file);
-            }
-            catch (Exception exception) when (SafeFile.IsFileFault(exception))
-            {
-                ReportDamaged(file, exception.Message);
+            if (PictureFiles.Read(file, "photo") is not { } texture)
                 continue;
-            }
-            if (bytes.Length == 0 || Texture.Decode(bytes) is not { } texture)
-            {
-                ReportDamaged(file, "it is not a whole PNG picture");
-                continue;
-            }
             var pixelsPerUnit = Path.GetFileName(file).Contains(FromBuilderMark, StringComparison.Ordinal) ? 50 : 100;
             sprites.Add(new Sprite(texture, pixelsPerUnit: pixelsPerUnit) { Name = Path.GetFileName(file) });
             fileNames.Add(file);

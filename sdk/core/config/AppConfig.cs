@@ -252,7 +252,12 @@ public static class AppConfig
     {
         try
         {
-            return File.Exists(CachePath) ? File.ReadAllText(CachePath) : null;
+            var text = File.Exists(CachePath) ? File.ReadAllText(CachePath) : null;
+
+            // Only a document is ever cached, so anything else is a damaged file, which the parse would pass over unsaid.
+            if (text is not (null or ['{', ..]))
+                PavuLogger.Log("AppConfig: Failed to read the cached AppConfig: the file holds no document");
+            return text;
         }
         catch (Exception exception) when (SafeFile.IsFileFault(exception))
         {

@@ -42,38 +42,58 @@ public static class SavedData
     public static bool initialized { get; private set; }
 
     /// <summary>Builds the store from its files, or else from the mirror, or else for a new player.</summary>
+    /// <remarks>
+    /// A copy counts only when it holds a player. Whatever copy the store is built from, the mirror is made to hold the
+    /// same, and when it was not the main file the next save writes every file anew.
+    /// </remarks>
     public static void Init()
     {
         SavedDataFiles.WaitForWrites();
         SavedDataFiles.ResetErrorCounter();
         has_modifications = false;
+        if (Preferences.ReadFault is { } fault)
+            SavedDataFiles.SendError(fault);
 
         var hasMoved = Preferences.Get(FolderPreference, Application.DataFolder) != Application.DataFolder;
         if (hasMoved)
             ReportRecovery("data_path_changed");
         Preferences.Set(FolderPreference, Application.DataFolder);
 
-        // When only the main file is gone, the mirror is newer than the backup.
-        var hasMirror = Preferences.Get(MirrorPreference, "0") != "0";
+        var isMirrored = Preferences.Get(MirrorPreference, "0") != "0";
+        var hasMirror = isMirrored && HoldsPlayer(Preferences.Get(nameof(player_id), ""));
+        if (isMirrored && !hasMirror)
+            SavedDataFiles.SendError("SavedData::Init: the preferences hold no player");
+
+        // Each save flushes the mirror as it writes the main file, so the mirror is newer than the backup, which holds
+        // the save before; a whole temporary file is as new as the main file, or newer when a write was cut short. The
+        // backup is read also when the mirror is taken in its place, so that its damage is told too.
         var hasMainFile = File.Exists(Path.Combine(Application.DataFolder, SAVED_DATA_FILE));
-        pairs = hasMainFile || hasMoved || !hasMirror ? SavedDataFiles.GetSavedData() : [];
+        var taken = SavedDataFiles.GetSavedData(SAVED_DATA_FILE, SAVED_DATA_FILE_TEMP);
+        if (taken is null && SavedDataFiles.GetSavedData(SAVED_DATA_FILE_BACKUP) is { } backup && !hasMirror)
+            taken = backup;
+        pairs = taken?.Pairs ?? [];
 
         var version = SystemUtils.ConvertVersionStringToCode(Application.Version);
-        first_run = pairs.Count == 0 && !hasMirror;
+        first_run = taken is null && !hasMirror;
+        if (taken is null && hasMirror)
+        {
+            ReportRecovery(hasMainFile ? "file_parse_failed" : "file_does_not_exist");
+            PavuLogger.Log($"SavedData::Init: Loaded the preferences in place of {SAVED_DATA_FILE}");
+        }
+        else if (taken is { Name: not SAVED_DATA_FILE } file)
+        {
+            PavuLogger.Log($"SavedData::Init: Loaded {file.Name} in place of {SAVED_DATA_FILE}");
+        }
+        // A reset empties the preferences too, so this is told, not warned of; a damaged file was warned of already.
+        if (taken is { Name: var source } && !isMirrored && Preferences.ReadFault is null)
+            PavuLogger.Log($"SavedData::Init: The preferences mirror no player; {source} fills them");
+        TakeMirror(hasMirror);
         if (first_run)
             CreatePlayer(version);
         else
             ReadPlayer();
-
-        if (!hasMirror)
-        {
-            foreach (var (key, value) in pairs)
-                Preferences.Set(key, value ?? "");
-        }
-        else if (pairs.Count == 0)
-        {
-            ReportRecovery(hasMainFile ? "file_parse_failed" : "file_does_not_exist");
-        }
+        if (taken?.Name != SAVED_DATA_FILE && (hasMirror || SavedDataFiles.AnyExists()))
+            SavedDataFiles.MendEveryCopy();
 
         SetInt(nameof(last_launch_version_code), version);
         Preferences.Set(MirrorPreference, "1");
@@ -243,6 +263,7 @@ public static class SavedData
     {
         if (
             !values.TryGetValue(nameof(player_id), out var id)
+            || !HoldsPlayer(id)
             || Whole(nameof(session_num)) is not { } run
             || Whole(nameof(total_play_time)) is not { } played
             || Whole(nameof(first_launch_version_code)) is not { } version
@@ -255,6 +276,33 @@ public static class SavedData
         return true;
 
         int? Whole(string key) => MathUtils.ParseInt(values.GetValueOrDefault(key));
+    }
+
+    /// <summary>Whether a saved player id is one: a file or a mirror without it holds no player.</summary>
+    internal static bool HoldsPlayer(string? id) => !string.IsNullOrWhiteSpace(id);
+
+    /// <summary>Makes the store and the mirror hold the same pairs.</summary>
+    /// <remarks>
+    /// Values that only the mirror of the same player holds join the store, since the getters would serve them anyway
+    /// and a save should keep them in the file too; a mirror of no player or of another one is made anew.
+    /// </remarks>
+    static void TakeMirror(bool hasMirror)
+    {
+        var store = pairs!;
+        var isSamePlayer =
+            hasMirror
+            && (!store.TryGetValue(nameof(player_id), out var id) || id == Preferences.Get(nameof(player_id)));
+        foreach (var key in Preferences.Keys())
+        {
+            if (key is FolderPreference or MirrorPreference || store.ContainsKey(key))
+                continue;
+            if (isSamePlayer)
+                store[key] = Preferences.Get(key);
+            else
+                Preferences.Remove(key);
+        }
+        foreach (var (key, value) in store)
+            Preferences.Set(key, value ?? "");
     }
 
     static void ReportRecovery(string cause) =>

@@ -19,9 +19,12 @@ public static class SavedDataFiles
     ];
 
     static FileQueue pending_saves = new();
-    static readonly PairsWriter saves = new(static (pairs, folder) => Write(GenerateJSON(pairs), folder));
+    static readonly PairsWriter saves = new(static (pairs, folder) => Write(GenerateJSON(pairs), folder, mendsCopies));
     static bool drainsAtExit;
     static int error_counter;
+
+    // Set by a start that found a copy damaged or had to look past the main file; the next save of the store clears it.
+    static volatile bool mendsCopies;
 
     public static string GenerateJSON(IEnumerable<KeyValuePair<string, string?>> values)
     {
@@ -47,9 +50,26 @@ public static class SavedDataFiles
 
     internal static void ResetErrorCounter() => error_counter = 0;
 
-    /// <summary>The pairs of the first file that can be read; none when no file can.</summary>
-    internal static Dictionary<string, string?> GetSavedData() =>
-        Names.Select(ReadSavedData).FirstOrDefault(file => file is not null)?.ToDictionary() ?? [];
+    /// <summary>The name and pairs of the first of the named files that can be read and holds a player; null when none does.</summary>
+    /// <remarks>A file that parses but holds no player is as damaged as one that does not parse: it is told, and passed over.</remarks>
+    internal static (string Name, Dictionary<string, string?> Pairs)? GetSavedData(params ReadOnlySpan<string> names)
+    {
+        foreach (var name in names)
+        {
+            if (ReadSavedData(name) is not { } file)
+                continue;
+            var pairs = file.ToDictionary();
+            if (SavedData.HoldsPlayer(pairs.GetValueOrDefault(nameof(SavedData.player_id))))
+                return (name, pairs);
+            SendError($"SavedData::GetSavedData: {Path.Combine(Application.DataFolder, name)} holds no player");
+        }
+        return null;
+    }
+
+    internal static bool AnyExists() => Names.Any(name => File.Exists(Path.Combine(Application.DataFolder, name)));
+
+    /// <summary>Has the next save of the store write every file, not only the main one and its backup.</summary>
+    internal static void MendEveryCopy() => mendsCopies = true;
 
     internal static void SaveToFile(string text, string folder) =>
         pending_saves.AddTaskToList(SavedData.SAVED_DATA_FILE, () => Write(text, folder));
@@ -106,10 +126,11 @@ public static class SavedDataFiles
         }
     }
 
-    static void Write(string text, string folder)
+    static void Write(string text, string folder, bool mendsEveryCopy = false)
     {
         var main = Path.Combine(folder, SavedData.SAVED_DATA_FILE);
         var temporary = Path.Combine(folder, SavedData.SAVED_DATA_FILE_TEMP);
+        var backup = Path.Combine(folder, SavedData.SAVED_DATA_FILE_BACKUP);
         var bytes = Encoding.UTF8.GetBytes(AddPadding(text));
         try
         {
@@ -117,10 +138,22 @@ public static class SavedDataFiles
             File.WriteAllBytes(temporary, bytes);
             if (!IsJsonFileValid(temporary))
                 return;
-            if (File.Exists(main))
-                File.Replace(temporary, main, Path.Combine(folder, SavedData.SAVED_DATA_FILE_BACKUP));
-            else
+            if (mendsEveryCopy)
+            {
+                // Replacing would keep the damaged or stale main file as the backup. The temporary file stays, whole,
+                // so a kill between the two writes still finds this text before any older one.
+                SafeFile.Write(backup, bytes);
                 SafeFile.Write(main, bytes);
+                mendsCopies = false;
+            }
+            else if (File.Exists(main))
+            {
+                File.Replace(temporary, main, backup);
+            }
+            else
+            {
+                SafeFile.Write(main, bytes);
+            }
             SafeFile.NoteWritten(main);
         }
         catch (Exception exception) when (SafeFile.IsFileFault(exception))
@@ -132,7 +165,7 @@ public static class SavedDataFiles
     }
 
     /// <summary>Logs a fault, and tells the publisher of the first few.</summary>
-    static void SendError(string message)
+    internal static void SendError(string message)
     {
         // A damaged file is told as a warning: the game goes on with the next file, but it is worth seeing.
         PavuLogger.LogWarning(message);

@@ -60,6 +60,22 @@ public sealed class SpineSmartTests : IDisposable
     }
 
     [Fact]
+    public void ADamagedPictureShowsNothingAndIsToldOnceAsADamagedPhotoIs()
+    {
+        File.WriteAllBytes(SmartPictures.FileOf("13")!, [0x89, (byte)'P', (byte)'N', (byte)'G', 1, 2, 3]);
+        var smart = new SceneObject("figure").Add(new SpineSmartController { smartID = "13" });
+        host.Step();
+
+        Assert.Null(smart.LoadSmartTexture());
+        Assert.Null(smart.LoadSmartTexture());
+        var told = host.Logged.Where(line => line.Level == LogLevel.Warning).Select(line => line.Message);
+        Assert.Equal(
+            $"The drawn picture {SmartPictures.FileOf("13")} cannot be shown and is left out: it is not a whole PNG picture.",
+            Assert.Single(told)
+        );
+    }
+
+    [Fact]
     public void AMaskTakesFillsOnlyOnASpriteAndKeepsTheLastOneWhenSwitchedOff()
     {
         var bare = new SceneObject("bare").Add<MaskedObject>();

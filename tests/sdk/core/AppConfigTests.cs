@@ -147,19 +147,22 @@ public sealed class AppConfigTests : IDisposable
         Assert.Equal(Document("cached"), File.ReadAllText(CachePath));
     }
 
-    [Fact]
-    public void A_damaged_cache_is_tried_once_and_the_built_in_document_follows()
+    [Theory]
+    [InlineData("{ damaged", "AppConfig: Failed to initialize")]
+    [InlineData("", "AppConfig: Failed to read the cached AppConfig")]
+    [InlineData("\u0001\u00ff garbage", "AppConfig: Failed to read the cached AppConfig")]
+    public void A_damaged_cache_is_tried_once_told_and_the_built_in_document_follows(string damaged, string told)
     {
         var primary = Host(1, _ => new("", 200));
         var secondary = Host(2, _ => new("not found", 404));
-        File.WriteAllText(CachePath, "{ damaged");
+        File.WriteAllText(CachePath, damaged);
         Start();
         host.AwaitWork(() => AppConfig.state == AppConfig.STATE_LOADED);
 
         Assert.True(AppConfig.using_embeded_config);
         Assert.Equal("XX", AppConfig.info?.country);
         Assert.Equal("embedded", pulse.Of("TrackConfigLoaded").Single()[0]);
-        Assert.Equal(1, host.Logged.Count(line => line.Message.StartsWith("AppConfig: Failed to initialize")));
+        Assert.Equal(1, host.Logged.Count(line => line.Message.StartsWith(told)));
         host.Run(40);
         Assert.Single(primary.Requests);
         Assert.Single(secondary.Requests);

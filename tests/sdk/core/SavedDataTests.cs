@@ -299,20 +299,25 @@ public sealed partial class SavedDataTests : IDisposable
     [Fact]
     public void A_given_dictionary_without_an_identity_is_refused()
     {
-        Assert.False(SavedData.Save(new Dictionary<string, string?> { ["coins"] = "4" }));
-        Assert.Equal(
-            ["Failed parsing save parameters", "Failed saving data."],
-            host.TakeErrors().Select(line => line.Message)
-        );
-
         var values = new Dictionary<string, string?>
         {
-            ["player_id"] = "777AAAAAAAAAAAAA",
+            ["player_id"] = "",
             ["session_num"] = "9",
             ["total_play_time"] = "60",
             ["first_launch_version_code"] = "1000000",
             ["first_launch_timestamp"] = "12,5",
         };
+        // A file of no player would be passed over at the next start as a damaged one.
+        foreach (var refused in (Dictionary<string, string?>[])[new() { ["coins"] = "4" }, values])
+        {
+            Assert.False(SavedData.Save(refused));
+            Assert.Equal(
+                ["Failed parsing save parameters", "Failed saving data."],
+                host.TakeErrors().Select(line => line.Message)
+            );
+        }
+
+        values["player_id"] = "777AAAAAAAAAAAAA";
         Assert.True(SavedData.Save(values));
         Assert.Equal(9, SavedData.session_num);
         Assert.Equal(12.5, SavedData.first_launch_timestamp);

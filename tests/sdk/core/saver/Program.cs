@@ -1,7 +1,8 @@
 using Pavu.Sdk.Core;
 
 // Saves the player's data in a loop until it is killed, so that a test can see what a restart finds. It says what it
-// loaded, then each step just before saving it. Every step writes three values that must agree with each other.
+// loaded, then each step just before saving it, with the machine's tick count in milliseconds. Every step writes three
+// values that must agree with each other.
 if (args is not [var folder])
 {
     Console.Error.WriteLine("usage: Pavu.Saver DATA_FOLDER");
@@ -21,7 +22,7 @@ for (step++; ; step++)
     SavedData.SetInt("step", step);
     SavedData.SetString("note", Note(step));
     SavedData.SetJSON("record", Record(step));
-    Console.WriteLine($"saving {step}");
+    Console.WriteLine($"saving {step} {Environment.TickCount64}");
     SavedData.Save();
     System.Threading.Thread.Sleep(1);
 }
