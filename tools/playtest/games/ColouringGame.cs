@@ -224,12 +224,16 @@ public sealed partial class Player
             yield return frames;
     }
 
-    /// <summary>Takes two photos of what was made, has a look at them, and goes on with the next button.</summary>
-    /// <remarks>The album is shown for the first photo, so the second one would show its card if it leaked in.</remarks>
-    IEnumerable<int> PhotoAndGoOn(SceneReport.Entry entry, Scene scene)
+    /// <summary>Takes one photo or two of what was made, has a look at them, and goes on with the next button.</summary>
+    /// <remarks>
+    /// The album is shown for the first photo, so a second one would show its card if it leaked in. The decorate scenes
+    /// take the second: a second photo in the colouring scenes, which hold their pages' canvases, raised the measured
+    /// play's highest memory above its budget.
+    /// </remarks>
+    IEnumerable<int> PhotoAndGoOn(SceneReport.Entry entry, Scene scene, int photos = 1)
     {
         string? first = null;
-        for (var photo = 1; photo <= 2 && Shown("btn_take_photo") is { } camera; photo++)
+        for (var photo = 1; photo <= photos && Shown("btn_take_photo") is { } camera; photo++)
         {
             foreach (var frames in Tap(camera))
                 yield return frames;

@@ -73,7 +73,7 @@ public sealed partial class Player
         }
         yield return Second / 2;
         Shoot(entry, "end");
-        foreach (var frames in PhotoAndGoOn(entry, scene))
+        foreach (var frames in PhotoAndGoOn(entry, scene, photos: 2))
             yield return frames;
     }
 
