@@ -52,8 +52,8 @@ public sealed class HostileHostTests(ITestOutputHelper output) : IDisposable
         answers[Description] = new(
             $"""<?xml version="1.0" encoding="UTF-8"?><data><url>{server.Address}{Archive}</url></data>"""
         );
-        answers[Archive] = new(Zip(game.Folder.Path));
-        answers[Animations] = new(Zip(("content/fish_SkeletonData.json", "{}")));
+        answers[Archive] = new(ImportTests.Zip(game.Folder.Path));
+        answers[Animations] = new(ImportTests.Zip(("content/fish_SkeletonData.json", "{}")));
         var (cleanExit, cleanPeak) = Import(out _);
         Assert.Equal(0, cleanExit);
         var before = Files();
@@ -142,25 +142,4 @@ public sealed class HostileHostTests(ITestOutputHelper output) : IDisposable
                 path => Path.GetRelativePath(data.Path, path).Replace('\\', '/'),
                 path => Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(path)))
             );
-
-    static byte[] Zip(string folder)
-    {
-        using var bytes = new MemoryStream();
-        ZipFile.CreateFromDirectory(folder, bytes);
-        return bytes.ToArray();
-    }
-
-    static byte[] Zip(params (string Name, string Text)[] entries)
-    {
-        using var bytes = new MemoryStream();
-        using (var zip = new ZipArchive(bytes, ZipArchiveMode.Create))
-        {
-            foreach (var (name, text) in entries)
-            {
-                using var writer = new StreamWriter(zip.CreateEntry(name).Open());
-                writer.Write(text);
-            }
-        }
-        return bytes.ToArray();
-    }
 }

@@ -238,14 +238,16 @@ public sealed class ImportTests : IDisposable
         }
     }
 
-    static byte[] Zip(string folder)
+    /// <summary>A folder as zip bytes.</summary>
+    internal static byte[] Zip(string folder)
     {
         using var bytes = new MemoryStream();
         ZipFile.CreateFromDirectory(folder, bytes);
         return bytes.ToArray();
     }
 
-    static byte[] Zip(params (string Name, string Text)[] entries)
+    /// <summary>Text entries as zip bytes.</summary>
+    internal static byte[] Zip(params (string Name, string Text)[] entries)
     {
         using var bytes = new MemoryStream();
         using (var zip = new ZipArchive(bytes, ZipArchiveMode.Create))
